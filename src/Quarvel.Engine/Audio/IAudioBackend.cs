@@ -1,0 +1,11 @@
+namespace Quarvel.Engine.Audio;
+
+/// <summary>The host's sound output.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Plays a clip once; overlapping plays are allowed.</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>Starts a voice that plays <paramref name="clip"/>, looping or not; returns its handle.</summary>
+    IAudioVoice Play(AudioClip clip, float volume, bool loop);
+}

@@ -1,0 +1,8 @@
+namespace Quarvel.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

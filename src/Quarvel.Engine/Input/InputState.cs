@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Quarvel.Engine.Input;
+
+/// <summary>
+/// The single pointer and the keys, as the host reports them each frame. Pointer positions are screen
+/// pixels from the bottom left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] consumed = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Where the pointer is.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Whether the pointer (mouse button or touch) is held.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Whether the pointer went down this frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>Whether the pointer went up this frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Reports the pointer for the coming frame.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPressedThisFrame |= held && !PointerHeld;
+        PointerReleasedThisFrame |= !held && PointerHeld;
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    /// <summary>Reports a key for the coming frame.</summary>
+    public void SetKey(Key key, bool isDown)
+    {
+        var i = (int)key;
+        if (isDown && !down[i])
+        {
+            pressedThisFrame[i] = true;
+        }
+
+        down[i] = isDown;
+    }
+
+    public bool IsKeyDown(Key key) => down[(int)key];
+
+    /// <summary>Whether the key went down this frame and no one has taken the press yet.</summary>
+    public bool WasKeyPressed(Key key) => pressedThisFrame[(int)key] && !consumed[(int)key];
+
+    /// <summary>Takes the key press, so that one press acts once even if several handlers listen.</summary>
+    public bool ConsumeKeyPress(Key key)
+    {
+        if (!WasKeyPressed(key))
+        {
+            return false;
+        }
+
+        consumed[(int)key] = true;
+        return true;
+    }
+
+    internal void EndFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        Array.Clear(pressedThisFrame);
+        Array.Clear(consumed);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Quarvel.Engine.Mathematics;
+
+/// <summary>
+/// A small, fast, seedable generator (xoshiro128**). Written out here rather than taken from the base
+/// library so that a seed gives the same game on every runtime version.
+/// </summary>
+public sealed class RandomSource
+{
+    private uint s0, s1, s2, s3;
+
+    public RandomSource(int seed) => Seed(seed);
+
+    public void Seed(int seed)
+    {
+        // SplitMix32 spreads the seed over the whole state, so nearby seeds give unrelated sequences.
+        var x = (uint)seed;
+        s0 = Mix(ref x);
+        s1 = Mix(ref x);
+        s2 = Mix(ref x);
+        s3 = Mix(ref x);
+        if ((s0 | s1 | s2 | s3) == 0)
+        {
+            s0 = 1;
+        }
+    }
+
+    private static uint Mix(ref uint x)
+    {
+        var z = x += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        return z ^ (z >> 16);
+    }
+
+    public uint NextUInt()
+    {
+        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        var t = s1 << 9;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        var span = (uint)(maxExclusive - minInclusive);
+        // Lemire's multiply-shift with rejection keeps every value equally likely.
+        ulong m = (ulong)NextUInt() * span;
+        var low = (uint)m;
+        if (low < span)
+        {
+            var threshold = (uint)(-span) % span;
+            while (low < threshold)
+            {
+                m = (ulong)NextUInt() * span;
+                low = (uint)m;
+            }
+        }
+
+        return minInclusive + (int)(m >> 32);
+    }
+
+    public float NextFloat() => (NextUInt() >> 8) * (1f / (1 << 24));
+
+    public float Range(float min, float max) => min + (max - min) * NextFloat();
+}

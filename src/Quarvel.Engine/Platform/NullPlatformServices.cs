@@ -1,0 +1,23 @@
+namespace Quarvel.Engine.Platform;
+
+/// <summary>Platform services that do nothing but remember what was asked; for headless runs and tests.</summary>
+public sealed class NullPlatformServices : IPlatformServices
+{
+    public List<string> OpenedUrls { get; } = new();
+
+    public string? Clipboard { get; private set; }
+
+    public bool IsNetworkReachable { get; set; }
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public bool SetClipboardText(string text)
+    {
+        Clipboard = text;
+        return true;
+    }
+}

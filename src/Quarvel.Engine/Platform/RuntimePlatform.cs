@@ -1,0 +1,10 @@
+namespace Quarvel.Engine.Platform;
+
+/// <summary>The kind of device the game runs on.</summary>
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+    Headless,
+}

@@ -1,0 +1,21 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+
+namespace Quarvel.Engine.UI;
+
+/// <summary>Something drawn in a node's rectangle with a colour; it can receive the pointer.</summary>
+public abstract class Graphic : Component
+{
+    /// <summary>Tint and opacity (alpha) of what is drawn.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer stops at this element (and goes to its handlers).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Sets the opacity, keeping the other channels.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+}

@@ -1,0 +1,33 @@
+using Quarvel.Engine.Graphics;
+
+namespace Quarvel.Engine.UI;
+
+/// <summary>A picture, or a plain colour when it has no sprite, filling its node's rectangle.</summary>
+public sealed class Image : Graphic
+{
+    private Sprite? sprite;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            sprite = value;
+            if (value is { IsSliced: true } && Type == ImageType.Simple && AutoSlice)
+            {
+                Type = ImageType.Sliced;
+            }
+        }
+    }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>When true, a sprite with nine-slice borders switches the image to sliced drawing.</summary>
+    public bool AutoSlice { get; set; } = true;
+
+    /// <summary>Keeps the sprite's aspect ratio inside the rectangle (centred).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Scales the nine-slice corners (2 draws them half size).</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+}
