@@ -1,0 +1,13 @@
+using Quarvel.Engine.Hosting;
+
+namespace Quarvel.Game;
+
+/// <summary>Registers everything the game is made of (scenes, templates) with a runtime.</summary>
+public static class GameSetup
+{
+    /// <summary>Registers the game's scenes and templates.</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+    }
+}
