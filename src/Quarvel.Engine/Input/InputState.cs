@@ -24,6 +24,12 @@ public sealed class InputState
     /// <summary>Whether the pointer went up this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>Wheel movement this frame, in notches (positive: away from the player, scrolls up).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Adds wheel movement for the coming frame.</summary>
+    public void AddScroll(float notches) => ScrollDelta += notches;
+
     /// <summary>Reports the pointer for the coming frame.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
@@ -66,6 +72,7 @@ public sealed class InputState
     {
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        ScrollDelta = 0;
         Array.Clear(pressedThisFrame);
         Array.Clear(consumed);
     }
