@@ -9,5 +9,7 @@ public static class GameSetup
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Scenes.PuzzleRegistration.Register(runtime);
+        Scenes.ShellRegistration.Register(runtime);
     }
 }
