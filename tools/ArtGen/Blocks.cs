@@ -28,7 +28,7 @@ internal static class Blocks
     public static void Generate(Output output)
     {
         Amber = Cell(Draw.Hex("#FFE27A"), Draw.Hex("#FFB224"), Draw.Hex("#F27A00"), Draw.Hex("#B04E00"), 1f);
-        Grey = Cell(Draw.Hex("#E9EDF3"), Draw.Hex("#BCC4D0"), Draw.Hex("#8E98A8"), Draw.Hex("#5E6878"), 0.85f);
+        Grey = Cell(Draw.Hex("#CDD3DD"), Draw.Hex("#9AA3B2"), Draw.Hex("#737C8C"), Draw.Hex("#4A5262"), 0.7f);
         White = Cell(Draw.Hex("#FFFFFF"), Draw.Hex("#FAFAFA"), Draw.Hex("#E4E4E4"), Draw.Hex("#C4C4C4"), 0.6f);
         Border = Output.Paint(Size, Size, DrawBorder);
         Empty = Output.Paint(Size, Size, DrawEmpty);
@@ -40,7 +40,7 @@ internal static class Blocks
     }
 
     /// <summary>A glossy candy block: gradient body, dark rim, bevelled inner face and a top gloss band.</summary>
-    private static SKBitmap Cell(SKColor light, SKColor mid, SKColor dark, SKColor rim, float gloss)
+    public static SKBitmap Cell(SKColor light, SKColor mid, SKColor dark, SKColor rim, float gloss)
     {
         return Output.Paint(Size, Size, canvas =>
         {
@@ -113,6 +113,11 @@ internal static class Blocks
 
         using var stroke = Draw.Stroke(SKColors.White, 8);
         canvas.DrawPath(ring, stroke);
+
+        // A thin dark line inside the ring separates it from a light cell face, also in greyscale.
+        using var inner = Draw.RoundRect(new SKRect(Body.Left + 9, Body.Top + 9, Body.Right - 9, Body.Bottom - 9), Radius - 9);
+        using var line = Draw.Stroke(SKColors.Black.WithAlpha(90), 2);
+        canvas.DrawPath(inner, line);
     }
 
     private static void DrawEmpty(SKCanvas canvas)

@@ -26,7 +26,7 @@ internal static class Buttons
             ("blue", "#6CC6FF", "#2586F0", "#1759B8"),
             ("orange", "#FFC95A", "#FF8C14", "#C75A00"),
             ("red", "#FF8080", "#EC3B4A", "#A81E32"),
-            ("grey", "#D8DDE6", "#A3ACBB", "#6F7889"),
+            ("grey", "#C3CAD5", "#8C96A7", "#5F6879"),
         };
         foreach (var (name, top, bottom, lip) in colours)
         {

@@ -199,14 +199,15 @@ internal static class Draw
     }
 
     /// <summary>Draws a nine-slice picture stretched to <paramref name="dest"/>, as the game's renderer will.</summary>
-    public static void NineSlice(SKCanvas canvas, SKBitmap bitmap, int[] border, SKRect dest, SKPaint? paint = null)
+    public static void NineSlice(SKCanvas canvas, SKBitmap bitmap, int[] border, SKRect dest, SKPaint? paint = null, float scale = 1)
     {
         using var image = SKImage.FromBitmap(bitmap);
         int l = border[0], b = border[1], r = border[2], t = border[3];
+        float ls = l * scale, bs = b * scale, rs = r * scale, ts = t * scale;
         float[] sx = [0, l, bitmap.Width - r, bitmap.Width];
         float[] sy = [0, t, bitmap.Height - b, bitmap.Height];
-        float[] dx = [dest.Left, dest.Left + l, dest.Right - r, dest.Right];
-        float[] dy = [dest.Top, dest.Top + t, dest.Bottom - b, dest.Bottom];
+        float[] dx = [dest.Left, dest.Left + ls, dest.Right - rs, dest.Right];
+        float[] dy = [dest.Top, dest.Top + ts, dest.Bottom - bs, dest.Bottom];
         var sampling = new SKSamplingOptions(SKFilterMode.Linear);
         for (int i = 0; i < 3; i++)
         {

@@ -22,6 +22,8 @@ internal static class Panels
 
     public static SKBitmap PopupHeader { get; private set; } = null!;
 
+    public static SKBitmap White { get; private set; } = null!;
+
     public static readonly int[] BoardBorder = [56, 56, 56, 56];
 
     public static readonly int[] BoxBorder = [36, 36, 36, 36];
@@ -63,7 +65,8 @@ internal static class Panels
         output.Save("Sprites/Themes/velvet_dark.png", Velvet(Draw.Hex("#050816", 120), Draw.Hex("#FFFFFF", 28)), [40, 40, 40, 40]);
         output.Save("Sprites/Themes/velvet_light.png", Velvet(Draw.Hex("#FFFFFF", 70), Draw.Hex("#FFFFFF", 110)), [40, 40, 40, 40]);
         output.Save("Sprites/UI/dim.png", Solid(8), null);
-        output.Save("Sprites/UI/white.png", Solid(8), null);
+        White = Solid(8);
+        output.Save("Sprites/UI/white.png", White, null);
         output.Save("Sprites/UI/circle.png", Output.Paint(128, 128, c =>
         {
             using var p = Draw.Fill(SKColors.White);

@@ -17,6 +17,12 @@ Blocks.Generate(output);
 Panels.Generate(output);
 Buttons.Generate(output);
 Icons.Generate(output, fonts);
+Themes.Generate(output);
+Compliments.Generate(output, fonts);
+Splash.Generate(output, fonts);
+Ribbons.Generate(output);
+Confetti.Generate(output);
+ModeIcons.Generate(output);
 
 Preview.Render(output, fonts, toolDir);
 Console.WriteLine($"{output.Written.Count} pictures written under {content}");
