@@ -14,6 +14,15 @@ internal static class Preview
         var ocean = Themes.All.First(t => t.Name == "deep_ocean");
         using var mock = Mockup.Render(fonts, ocean.Background, ocean.Frame);
         Save(mock, Path.Combine(toolDir, "preview_mockup.png"));
+        using var all = Output.Paint(Themes.All.Count * 370, 650, c =>
+        {
+            for (int i = 0; i < Themes.All.Count; i++)
+            {
+                using var screen = Mockup.Render(fonts, Themes.All[i].Background, Themes.All[i].Frame);
+                Draw.Image(c, screen, SKRect.Create(i * 370 + 5, 5, 360, 640));
+            }
+        });
+        Save(all, Path.Combine(toolDir, "preview_mockup_themes.png"));
         using var splash = Mockup.SplashScreen();
         using var popup = Mockup.PopupScreen(fonts, mock);
         using var screens = Output.Paint(Themes.W * 2 + 20, Themes.H, c =>
