@@ -12,7 +12,8 @@ internal static class Compliments
     {
         ["en"] = ["New High Score!", "Great!", "Excellent!", "Amazing!", "Unbelievable!", "Combo ×2", "Combo ×3", "Combo ×4", "Combo ×5"],
         ["jp"] = ["新記録！", "いいね！", "すばらしい！", "すごい！", "信じられない！", "コンボ×2", "コンボ×3", "コンボ×4", "コンボ×5"],
-        ["fr"] = ["Nouveau record !", "Super !", "Excellent !", "Incroyable !", "Fabuleux !", "Combo ×2", "Combo ×3", "Combo ×4", "Combo ×5"],
+        // French sets a thin space before "!" (the font has no narrow no-break space).
+        ["fr"] = ["Nouveau record\u2009!", "Super\u2009!", "Excellent\u2009!", "Incroyable\u2009!", "Fabuleux\u2009!", "Combo ×2", "Combo ×3", "Combo ×4", "Combo ×5"],
         ["de"] = ["Neuer Rekord!", "Toll!", "Hervorragend!", "Fantastisch!", "Unglaublich!", "Kombo ×2", "Kombo ×3", "Kombo ×4", "Kombo ×5"],
         ["es"] = ["¡Nuevo récord!", "¡Genial!", "¡Excelente!", "¡Increíble!", "¡Fabuloso!", "¡Combo ×2!", "¡Combo ×3!", "¡Combo ×4!", "¡Combo ×5!"],
     };
