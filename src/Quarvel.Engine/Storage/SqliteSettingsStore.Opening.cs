@@ -36,6 +36,12 @@ public sealed partial class SqliteSettingsStore
 
     private void Connect(bool loadValues)
     {
+        if (!HasDatabaseHeader(DatabasePath))
+        {
+            // Caught before SQLite opens the file: it would delete the -wal and -shm files that go with it.
+            throw new InvalidDataException("not a database file");
+        }
+
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = DatabasePath,
@@ -45,12 +51,6 @@ public sealed partial class SqliteSettingsStore
             // Another copy of the game writing at the same moment must not freeze this one for long.
             DefaultTimeout = 1,
         };
-        if (!HasDatabaseHeader(DatabasePath))
-        {
-            // Caught before SQLite opens it, since SQLite would throw away the log files that belong to it.
-            throw new InvalidDataException("not a database file");
-        }
-
         connection = new SqliteConnection(cs.ToString());
         connection.Open();
 

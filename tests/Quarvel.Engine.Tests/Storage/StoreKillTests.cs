@@ -12,10 +12,11 @@ public sealed class StoreKillTests
         using var dir = new TempFolder();
         var stored = 0;
 
-        // Killed during start-up, during the first commits and deep into the loop.
-        foreach (var killAfterMs in new[] { 60, 250, 400, 600, 900 })
+        // Killed during start-up, right after its first commit, and deeper into the loop; the later kills are
+        // timed from the first commit so that a slow machine still gets them mid-loop.
+        foreach (var (killAfterMs, fromFirstCommit) in new[] { (60, false), (0, true), (20, true), (150, true), (400, true) })
         {
-            var (printed, stderr) = RunAndKill(dir.Path, killAfterMs);
+            var (printed, stderr) = RunAndKill(dir.Path, killAfterMs, fromFirstCommit);
             var lastCommitted = Math.Max(stored, printed);
 
             using var log = new LogCapture();
@@ -37,8 +38,11 @@ public sealed class StoreKillTests
         Assert.True(stored > 50, $"the writer committed only {stored} values; the test proved little");
     }
 
-    /// <summary>Starts the writer, kills it <paramref name="killAfterMs"/> after its start and returns the last number it printed.</summary>
-    private static (int LastPrinted, string Stderr) RunAndKill(string folder, int killAfterMs)
+    /// <summary>
+    /// Starts the writer, kills it <paramref name="killAfterMs"/> after its start (or after its first printed
+    /// commit) and returns the last number it printed.
+    /// </summary>
+    private static (int LastPrinted, string Stderr) RunAndKill(string folder, int killAfterMs, bool fromFirstCommit)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -51,6 +55,7 @@ public sealed class StoreKillTests
         start.ArgumentList.Add(folder);
 
         var last = 0;
+        using var firstCommit = new ManualResetEventSlim();
         var gate = new object();
         var stderr = new System.Text.StringBuilder();
         using var child = new Process { StartInfo = start };
@@ -62,6 +67,8 @@ public sealed class StoreKillTests
                 {
                     last = n;
                 }
+
+                firstCommit.Set();
             }
         };
         child.ErrorDataReceived += (_, e) =>
@@ -77,9 +84,12 @@ public sealed class StoreKillTests
         {
             child.BeginOutputReadLine();
             child.BeginErrorReadLine();
+            if (fromFirstCommit)
+            {
+                Assert.True(firstCommit.Wait(TimeSpan.FromSeconds(30)), $"the writer committed nothing: {stderr}");
+            }
+
             Assert.False(child.WaitForExit(killAfterMs), $"the writer ended by itself: {stderr}");
-            child.Kill();
-            child.WaitForExit();
         }
         finally
         {
@@ -87,6 +97,9 @@ public sealed class StoreKillTests
             {
                 child.Kill();
             }
+
+            // Also drains the output, so no handler runs after the objects it uses are gone.
+            child.WaitForExit();
         }
 
         lock (gate)
