@@ -138,18 +138,17 @@ public abstract partial class Tween
     /// <summary>Advances a tween that plays on its own by <paramref name="seconds"/>; called by the runner.</summary>
     internal void Step(float seconds)
     {
-        if (paused)
-        {
-            return;
-        }
-
+        // Checked even while paused, so a paused tween of a destroyed object does not linger.
         if (IsTargetGone)
         {
             Finish(completed: false);
             return;
         }
 
-        RunGuarded(seconds, jumpToEnd: false);
+        if (!paused)
+        {
+            RunGuarded(seconds, jumpToEnd: false);
+        }
     }
 
     /// <summary>Whether the runner still has to advance this tween.</summary>

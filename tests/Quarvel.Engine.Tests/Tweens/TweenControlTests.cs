@@ -172,6 +172,8 @@ public sealed class TweenControlTests : TweenFixture
         var counter = go.AddComponent<Counter>();
         var kills = 0;
         var move = go.Transform.LocalMoveXTo(100, 1).SetEase(Ease.Linear).OnKill(() => kills++);
+        var paused = go.Transform.ScaleTo(2f, 1).OnKill(() => kills++);
+        paused.Pause();
         var count = Tween.Value(0, 100, 1, counter.Show).SetEase(Ease.Linear);
         var writes = new List<float>();
         var other = new GameObject("Other").Transform;
@@ -186,8 +188,8 @@ public sealed class TweenControlTests : TweenFixture
         var writesBefore = writes.Count;
         Play(0.5f);
 
-        Assert.False(move.IsActive);
-        Assert.Equal(1, kills);
+        Assert.False(move.IsActive || paused.IsActive);
+        Assert.Equal(2, kills);
         Assert.Equal(31.25f, go.Transform.LocalPosition.X);
         Assert.Same(counter, count.Target);
         Assert.False(count.IsActive);
