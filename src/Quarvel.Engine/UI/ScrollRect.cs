@@ -96,7 +96,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         dragging = true;
         StopMovement();
-        pointerStart = PointerInContentSpace(content, eventData.WorldPosition);
+        // Measured from the press, so the content stays under the finger instead of lagging by the threshold.
+        pointerStart = PointerInContentSpace(content, eventData.PointerPressRaycast.WorldPosition);
         contentStart = content.AnchoredPosition;
         previousPosition = contentStart;
     }
