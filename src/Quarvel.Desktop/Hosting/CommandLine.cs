@@ -35,16 +35,17 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        // Asking for help is answered even when the rest of the line is wrong.
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            return CommandLineResult.Help();
+        }
+
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--help" or "-h" or "-?")
-            {
-                return CommandLineResult.Help();
-            }
-
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 return CommandLineResult.Fail($"unexpected argument '{arg}'");
