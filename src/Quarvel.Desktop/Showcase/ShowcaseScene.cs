@@ -116,7 +116,7 @@ public static class ShowcaseScene
         var spinner = Child(parent, "Spinner");
         Place(spinner, At(90, 630), new Vector2(96, 96));
         spinner.AddComponent<Image>().Sprite = SpriteOr(runtime, "Blocks/block_cell", new Color(1f, 0.7f, 0.15f));
-        spinner.AddComponent<Spinner>().DegreesPerSecond = 90;
+        spinner.AddComponent<TurnLoop>().SecondsPerTurn = 4;
 
         // Turning about a corner: the pivot, not the centre, stays put.
         var hinge = Child(parent, "Hinge");
