@@ -58,9 +58,6 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    /// <summary>The renderer, once the graphics device exists.</summary>
-    public SceneRenderer? Renderer => renderer;
-
     protected override void Initialize()
     {
         base.Initialize();

@@ -146,7 +146,11 @@ internal sealed class TextDrawer : IDisposable
         _ => (2, 2),
     };
 
-    private TextLayout Layout(Text text, Font font, Rect rect, float canvasScale)
+    /// <summary>How many times a text has been laid out (not taken from the cache).</summary>
+    internal int LayoutPasses { get; private set; }
+
+    /// <summary>The lines of <paramref name="text"/> in <paramref name="rect"/>, laid out again only when something they depend on changed.</summary>
+    internal TextLayout Layout(Text text, Font font, Rect rect, float canvasScale)
     {
         if (!layouts.TryGetValue(text, out var layout))
         {
@@ -163,6 +167,7 @@ internal sealed class TextDrawer : IDisposable
             return layout;
         }
 
+        LayoutPasses++;
         layout.Version = text.Version;
         layout.Value = text.Value;
         layout.Font = font;
