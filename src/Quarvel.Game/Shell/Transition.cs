@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.UI;
@@ -144,9 +143,6 @@ public sealed class Transition : Component
         ownCanvas = new GameObject("TransitionCanvas");
         var canvas = ownCanvas.AddComponent<Canvas>();
         canvas.SortingOrder = OverlaySortingOrder;
-        var rt = ownCanvas.Transform;
-        rt.SizeDelta = new Vector2(Screen.Width, Screen.Height);
-        rt.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);
         DontDestroyOnLoad(ownCanvas);
         CanvasObject.Value = ownCanvas;
     }
