@@ -10,7 +10,7 @@ namespace Quarvel.Game.Services;
 public sealed partial class RemoteConfigService
 {
     private static RemoteConfigService? current;
-    private static readonly RemoteConfigService DefaultsOnly = new();
+    private static RemoteConfigService? defaultsOnly;
 
     // Replaced as a whole on activation, so a getter never sees a half-written table.
     private volatile IReadOnlyDictionary<string, string> activeValues = new Dictionary<string, string>();
@@ -20,11 +20,12 @@ public sealed partial class RemoteConfigService
 
     /// <summary>
     /// The service the game reads: the one the platform start-up installed, or one that serves the in-app
-    /// defaults where none was (a play scene opened directly, a test).
+    /// defaults where none was (a play scene opened directly, a test). Setting null goes back to the defaults.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static RemoteConfigService Current
     {
-        get => current ?? DefaultsOnly;
+        get => current ?? (defaultsOnly ??= new RemoteConfigService());
         set => current = value;
     }
 
