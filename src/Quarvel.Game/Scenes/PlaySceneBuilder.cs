@@ -73,7 +73,7 @@ public static partial class PlaySceneBuilder
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        // Last among the roots: it moves itself out of the scene as it wakes, which must not shift a root still to wake.
+        // The run's game manager when the game starts here; otherwise this copy removes itself as it wakes.
         new GameObject("GameDataManager").AddComponent<GameDataManager>();
     }
 
