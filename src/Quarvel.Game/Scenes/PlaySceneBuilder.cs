@@ -133,7 +133,7 @@ public static partial class PlaySceneBuilder
         else
         {
             Slot("objcontainer1", tray.Transform, new Vector2(-250, 0), new Vector2(160, slotHeight), touchable: false);
-            Slot("objcontainer2", tray.Transform, new Vector2(30, 0), new Vector2(320, slotHeight), touchable: true);
+            Slot("objcontainer2", tray.Transform, Vector2.Zero, new Vector2(320, slotHeight), touchable: true);
         }
     }
 
