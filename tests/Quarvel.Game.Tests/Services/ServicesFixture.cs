@@ -71,6 +71,12 @@ public abstract class ServicesFixture : IDisposable
     {
         outcomes.Dispose();
         Host.Dispose();
+        CleanUp();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes whatever the test made beside the game (folders, files).</summary>
+    protected virtual void CleanUp()
+    {
     }
 }
