@@ -16,10 +16,19 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class DateTimeManager : Component
 {
+    /// <summary>Settings key of the first launch's UTC date, as <see cref="DATE_FORMAT"/>.</summary>
     public const string FIRST_OPENED_DATE_KEY = "firstOpenedDate";
+
+    /// <summary>Settings key prefix, followed by the day, that marks a day's event as sent.</summary>
     public const string INSTALL_CONVERSION_KEY_PREFIX = "install_conversion_";
+
+    /// <summary>The analytics user property that carries the first launch's date.</summary>
     public const string START_DATE_USER_PROPERTY = "start_date";
+
+    /// <summary>How dates are written (en-US digits).</summary>
     public const string DATE_FORMAT = "dd/MM/yyyy";
+
+    /// <summary>Settings key of the seconds of use over all launches.</summary>
     public const string TOTAL_DURATION_KEY = "totalDuration";
 
     /// <summary>The install days that have a conversion event: 0, 1 and 2.</summary>
