@@ -2,12 +2,23 @@ using System.Globalization;
 
 namespace Quarvel.Engine.Diagnostics;
 
-/// <summary>Appends log lines with a time stamp to a file; each line is flushed so a crash loses nothing.</summary>
+/// <summary>
+/// Appends log lines with a time stamp to a file; each line is flushed so a crash loses nothing. A file that
+/// stops accepting lines (a full disk) is given up quietly: the log must never take the game down.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The name of the log file inside the data folder.</summary>
+    public const string FileName = "quarvel.log";
+
+    /// <summary>Past this size the previous run's log is kept as <c>quarvel.log.old</c> and a new one begins.</summary>
+    public const long RollOverBytes = 1 << 20;
+
     private readonly object gate = new();
     private readonly StreamWriter writer;
+    private bool closed;
 
+    /// <summary>Opens <paramref name="path"/> for appending; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot.</summary>
     public FileLogSink(string path)
     {
         Path = path;
@@ -17,11 +28,47 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// The log file <c>quarvel.log</c> in <paramref name="dataFolder"/>, or null when it cannot be opened; that
+    /// is said once on the sinks already added (the console), which then carry the log alone.
+    /// </summary>
+    public static FileLogSink? TryOpenInFolder(string dataFolder)
+    {
+        var path = System.IO.Path.Combine(dataFolder, FileName);
+        try
+        {
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length > RollOverBytes)
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The log file {path} cannot be opened; the log goes to the console only: {e.Message}");
+            return null;
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)
         {
-            writer.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {message}");
+            if (closed)
+            {
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {message}");
+            }
+            catch (IOException)
+            {
+                closed = true;
+            }
         }
     }
 
@@ -29,7 +76,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.Dispose();
+            closed = true;
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered line could not be written either; nothing more to do about it.
+            }
         }
     }
 }

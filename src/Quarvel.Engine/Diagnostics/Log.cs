@@ -29,7 +29,7 @@ public static class Log
             {
                 s.Write(level, message);
             }
-            catch (IOException)
+            catch (Exception)
             {
                 // A log that cannot be written must never take the game down.
             }

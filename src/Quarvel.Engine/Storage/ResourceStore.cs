@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
 using Quarvel.Engine.Audio;
@@ -29,9 +30,19 @@ public sealed class ResourceStore
     /// <summary>The folder resources are read from.</summary>
     public string ContentRoot { get; set; }
 
-    /// <summary>Loads the resource at <paramref name="path"/> as <paramref name="type"/>, or null.</summary>
+    /// <summary>
+    /// Loads the resource at <paramref name="path"/> as <paramref name="type"/>. A path that is missing,
+    /// damaged or leads out of the content folder gives null and one log line naming it; never an exception.
+    /// </summary>
     public object? Load(string path, Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!StaysInside(path))
+        {
+            Log.Warning($"Resource path refused, it must name a file inside the content folder: {path} ({type.Name})");
+            return null;
+        }
+
         try
         {
             var result = LoadCore(path, type);
@@ -45,6 +56,12 @@ public sealed class ResourceStore
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
             Log.Warning($"Resource could not be loaded: {path} ({type.Name}): {e.Message}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A template builder that fails is a bug, not bad data: keep the whole story for whoever reads the log.
+            Log.Error($"Resource could not be loaded: {path} ({type.Name}): {e}");
             return null;
         }
     }
@@ -71,6 +88,7 @@ public sealed class ResourceStore
             var r = pending[i];
             if (r.FrameRequested < now)
             {
+                // Load itself never throws, so every request is answered even when some fail.
                 r.Asset = Load(r.Path, r.Type);
                 r.IsDone = true;
             }
@@ -79,14 +97,26 @@ public sealed class ResourceStore
         pending.RemoveAll(static r => r.IsDone);
     }
 
-    private object? LoadCore(string path, Type type)
+    private static bool StaysInside(string? path)
     {
-        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        if (path is null || Path.IsPathRooted(path) || path.Contains('\0', StringComparison.Ordinal))
         {
-            // Resource paths name files inside the content folder and nowhere else.
-            throw new ArgumentException("A resource path must stay inside the content folder.");
+            return false;
         }
 
+        foreach (var segment in path.Split('/', '\\'))
+        {
+            if (segment == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private object? LoadCore(string path, Type type)
+    {
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
         {
             if (!templates.TryGetValue(path, out var t))
@@ -106,7 +136,9 @@ public sealed class ResourceStore
                 return null;
             }
 
-            return Sprite.FromPng(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), ReadSlice(file));
+            var png = File.ReadAllBytes(file);
+            var (width, height) = PngHeader.ReadSize(png);
+            return Sprite.FromPng(Path.GetFileNameWithoutExtension(file), png, ReadSlice(path, file, width, height));
         }
 
         if (type == typeof(AudioClip))
@@ -118,7 +150,7 @@ public sealed class ResourceStore
         if (type == typeof(Font))
         {
             var file = Find(path, ".ttf");
-            return file is null ? null : new Font(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+            return file is null ? null : ReadFont(file);
         }
 
         if (type == typeof(TextAsset) || type == typeof(string))
@@ -138,13 +170,31 @@ public sealed class ResourceStore
         throw new ArgumentException($"Resources of type {type.Name} are not supported.");
     }
 
+    private static Font ReadFont(string file)
+    {
+        var data = File.ReadAllBytes(file);
+
+        // Checked here, since the text renderer would only fail on it in the middle of drawing.
+        var tag = data.Length >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(data) : 0;
+        if (tag is not (0x00010000 or 0x74727565 or 0x4F54544F or 0x74746366))
+        {
+            throw new InvalidDataException("Not a TrueType or OpenType font.");
+        }
+
+        return new Font(Path.GetFileNameWithoutExtension(file), data);
+    }
+
     private string? Find(string path, string extension)
     {
         var file = Path.Combine(ContentRoot, path + extension);
         return File.Exists(file) ? file : null;
     }
 
-    private static Vector4 ReadSlice(string pngFile)
+    /// <summary>
+    /// The nine-slice borders from the sidecar <c>name.slice.json</c>, <c>{"border":[left,bottom,right,top]}</c>
+    /// in pixels. A sidecar that cannot be used is logged and the sprite stretches whole: the picture itself is fine.
+    /// </summary>
+    private static Vector4 ReadSlice(string path, string pngFile, int width, int height)
     {
         var sidecar = Path.ChangeExtension(pngFile, ".slice.json");
         if (!File.Exists(sidecar))
@@ -152,8 +202,49 @@ public sealed class ResourceStore
             return Vector4.Zero;
         }
 
-        using var doc = JsonDocument.Parse(File.ReadAllText(sidecar));
-        var b = doc.RootElement.GetProperty("border");
-        return new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+        string problem;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(sidecar));
+            problem = TryReadBorder(doc.RootElement, out var border);
+            if (problem.Length == 0)
+            {
+                if (border.X + border.Z <= width && border.Y + border.W <= height)
+                {
+                    return border;
+                }
+
+                problem = $"borders {border} do not fit a {width} x {height} picture";
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+
+        Log.Warning($"Nine-slice sidecar ignored: {path}.slice.json: {problem}");
+        return Vector4.Zero;
+    }
+
+    private static string TryReadBorder(JsonElement root, out Vector4 border)
+    {
+        border = Vector4.Zero;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("border", out var b)
+            || b.ValueKind != JsonValueKind.Array || b.GetArrayLength() != 4)
+        {
+            return "expected {\"border\":[left,bottom,right,top]}";
+        }
+
+        Span<float> v = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (b[i].ValueKind != JsonValueKind.Number || !b[i].TryGetSingle(out v[i]) || !float.IsFinite(v[i]) || v[i] < 0)
+            {
+                return "a border is not a number of pixels";
+            }
+        }
+
+        border = new Vector4(v[0], v[1], v[2], v[3]);
+        return "";
     }
 }

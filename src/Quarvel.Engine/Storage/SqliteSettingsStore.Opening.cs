@@ -1,0 +1,272 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Quarvel.Engine.Diagnostics;
+
+namespace Quarvel.Engine.Storage;
+
+public sealed partial class SqliteSettingsStore
+{
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFormat = 24;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private void OpenDatabase(bool loadValues)
+    {
+        Directory.CreateDirectory(DataFolder);
+        try
+        {
+            Connect(loadValues);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            CloseDatabase();
+            var aside = MoveAside();
+            Log.Warning($"The settings database {DatabasePath} was damaged ({e.Message}); it was moved to {aside} and the settings start afresh.");
+            Connect(loadValues: false);
+        }
+        catch
+        {
+            CloseDatabase();
+            throw;
+        }
+    }
+
+    private void Connect(bool loadValues)
+    {
+        if (!HasDatabaseHeader(DatabasePath))
+        {
+            // Caught before SQLite opens the file: it would delete the -wal and -shm files that go with it.
+            throw new InvalidDataException("not a database file");
+        }
+
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a damaged file must be closed to be moved.
+            Pooling = false,
+            // Another copy of the game writing at the same moment must not freeze this one for long.
+            DefaultTimeout = 1,
+        };
+        connection = new SqliteConnection(cs.ToString());
+        connection.Open();
+
+        // The cheap structural check: it reads every page, so a truncated or scribbled file shows here
+        // rather than in the middle of the game.
+        var check = Scalar("PRAGMA quick_check");
+        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new InvalidDataException($"integrity check: {check}");
+        }
+
+        // Inspected before anything is written, so that a file that turns out damaged is moved aside as it was.
+        var tableExists = InspectTable();
+        var rows = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var unreadable = tableExists ? ReadRows(rows) : 0;
+
+        Scalar("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=NORMAL");
+        if (!tableExists)
+        {
+            // No declared type on "value": the column keeps integers, floats and texts exactly as bound.
+            Execute("CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        }
+
+        PrepareCommands();
+        if (loadValues)
+        {
+            foreach (var (key, value) in rows)
+            {
+                Values[key] = value;
+            }
+
+            if (unreadable > 0)
+            {
+                Log.Warning($"{unreadable} unreadable entries in {DatabasePath} were ignored.");
+            }
+        }
+    }
+
+    /// <summary>False for a file that exists, is not empty, and does not start the way every database does.</summary>
+    private static bool HasDatabaseHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0)
+        {
+            return true;
+        }
+
+        Span<byte> head = stackalloc byte[16];
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.SequenceEqual("SQLite format 3\0"u8);
+    }
+
+    /// <summary>Whether the settings table exists; throws <see cref="InvalidDataException"/> when it has another shape.</summary>
+    private bool InspectTable()
+    {
+        var columns = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
+        using (var cmd = connection!.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, pk FROM pragma_table_info('settings')";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                columns[r.GetString(0)] = r.GetInt64(1);
+            }
+        }
+
+        if (columns.Count == 0)
+        {
+            return false;
+        }
+
+        var expected = columns.Count == 3
+            && columns.TryGetValue("key", out var keyPk) && keyPk == 1
+            && columns.TryGetValue("type", out var typePk) && typePk == 0
+            && columns.TryGetValue("value", out var valuePk) && valuePk == 0;
+        if (!expected)
+        {
+            throw new InvalidDataException($"the settings table has the columns ({string.Join(", ", columns.Keys)})");
+        }
+
+        return true;
+    }
+
+    private int ReadRows(Dictionary<string, SettingValue> rows)
+    {
+        var unreadable = 0;
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "SELECT key, type, value, typeof(value) FROM settings";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (r.IsDBNull(0) || r.IsDBNull(1) || !TryReadValue(r.GetInt64(1), r.GetString(3), r, out var value))
+            {
+                unreadable++;
+                continue;
+            }
+
+            rows[r.GetString(0)] = value;
+        }
+
+        return unreadable;
+    }
+
+    private static bool TryReadValue(long type, string storage, SqliteDataReader r, out SettingValue value)
+    {
+        value = default;
+        switch ((SettingType)type, storage)
+        {
+            case (SettingType.Int, "integer"):
+                var l = r.GetInt64(2);
+                if (l is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+
+                value = SettingValue.OfInt((int)l);
+                return true;
+            case (SettingType.Float, "real" or "integer"):
+                value = new SettingValue(SettingType.Float, 0, r.GetDouble(2), null);
+                return true;
+            case (SettingType.Float, "null"):
+                // SQLite stores NaN as NULL.
+                value = SettingValue.OfFloat(float.NaN);
+                return true;
+            case (SettingType.Text, "text"):
+                value = SettingValue.OfText(r.GetString(2));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void PrepareCommands()
+    {
+        upsert = connection!.CreateCommand();
+        upsert.CommandText = "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
+        // No fixed type: each value binds as what it is, an integer, a float or a text.
+        upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM settings WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        clear = connection.CreateCommand();
+        clear.CommandText = "DELETE FROM settings";
+
+        // Preparing now also proves the table fits the statements, while a misfit still counts as damage.
+        upsertKey.Value = "";
+        upsertType.Value = 0L;
+        upsertValue.Value = 0L;
+        deleteKey.Value = "";
+        upsert.Prepare();
+        delete.Prepare();
+        clear.Prepare();
+    }
+
+    private void CloseDatabase()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        clear?.Dispose();
+        upsert = delete = clear = null;
+        upsertKey = upsertType = upsertValue = deleteKey = null;
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{DatabasePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{DatabasePath}.damaged-{stamp}-{n}";
+        }
+
+        if (File.Exists(DatabasePath))
+        {
+            File.Move(DatabasePath, target);
+        }
+
+        // The companions keep their suffixes, so the moved set still opens as one database.
+        foreach (var suffix in CompanionSuffixes)
+        {
+            var companion = DatabasePath + suffix;
+            if (File.Exists(companion))
+            {
+                File.Move(companion, target + suffix, overwrite: true);
+            }
+        }
+
+        return target;
+    }
+
+    private static bool IsDamage(Exception e) => e switch
+    {
+        InvalidDataException => true,
+        SqliteException s => s.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteFormat or SqliteNotADatabase,
+        _ => false,
+    };
+
+    private string? Scalar(string sql)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private void Execute(string sql)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}
