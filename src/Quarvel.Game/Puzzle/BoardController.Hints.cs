@@ -202,38 +202,9 @@ public sealed partial class BoardController
         }
     }
 
-    /// <summary>The anchor square named by a tile object: its name gives the row and column, the board gives the tile.</summary>
-    private bool TryGetAnchor(GameObject? tileObject, out Tile anchor)
-    {
-        anchor = null!;
-        if (!Tile.TryReadName(tileObject, out var row, out var column) || TileAt(row, column) is not { } tile)
-        {
-            return false;
-        }
+    private bool TryGetAnchor(GameObject? tileObject, out Tile anchor) => BoardGrid.TryGetAnchor(grid, tileObject, out anchor);
 
-        anchor = tile;
-        return true;
-    }
-
-    private bool Fits(Tile anchor, Block piece)
-    {
-        if (anchor.isFilled)
-        {
-            return false;
-        }
-
-        var details = piece.ObjectDetails.BlockShapeDetails;
-        for (var k = 0; k < details.Count; k++)
-        {
-            var d = details[k];
-            if (TileAt(anchor.rowId + d.rowID, anchor.columnId + d.columnID) is not { isFilled: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private bool Fits(Tile anchor, Block piece) => BoardGrid.Fits(grid, anchor, piece);
 
     private void AddGhost(Tile tile)
     {

@@ -141,8 +141,7 @@ public sealed partial class BoardController : Component
     public void GiveALife() => BlockTrayController.instance?.GiveALife();
 
     /// <summary>The tile at (<paramref name="row"/>, <paramref name="column"/>), or null where the board has none.</summary>
-    public Tile? TileAt(int row, int column) =>
-        (uint)row < (uint)grid.GetLength(0) && (uint)column < (uint)grid.GetLength(1) ? grid[row, column] : null;
+    public Tile? TileAt(int row, int column) => BoardGrid.TileAt(grid, row, column);
 
     /// <summary>
     /// Moves the cells of <paramref name="piece"/> onto the board with <paramref name="tileObject"/> as the anchor
@@ -182,34 +181,10 @@ public sealed partial class BoardController : Component
 
     private void CollectTiles(Action<Tile> visit)
     {
-        TileList.Clear();
-        grid = new Tile?[Math.Max(TotalRows, 0), Math.Max(TotalColumns, 0)];
-        var byName = new Dictionary<string, Tile>(StringComparer.Ordinal);
-        var children = Transform.ChildList;
-        for (var k = 0; k < children.Count; k++)
+        grid = BoardGrid.Collect(Transform, TotalRows, TotalColumns, TileList);
+        foreach (var tile in TileList)
         {
-            var child = children[k].GameObject;
-            if (!child.IsDestroyPending && child.GetComponent<Tile>() is { } t)
-            {
-                byName.TryAdd(child.Name, t);
-            }
-        }
-
-        for (var i = 0; i < TotalRows; i++)
-        {
-            for (var j = 0; j < TotalColumns; j++)
-            {
-                if (!byName.TryGetValue(Tile.NameOf(i, j), out var tile))
-                {
-                    continue;
-                }
-
-                tile.rowId = i;
-                tile.columnId = j;
-                grid[i, j] = tile;
-                visit(tile);
-                TileList.Add(tile);
-            }
+            visit(tile);
         }
     }
 

@@ -14,6 +14,18 @@ public static partial class PlaySceneBuilder
     /// <summary>The board and what is drawn around it; returns the object carrying the board controller.</summary>
     private static GameObject BuildBoard(RectTransform area, GameMode mode)
     {
+        var board = BuildBoardLayout(area, mode);
+        board.AddComponent<BoardController>();
+        return board;
+    }
+
+    /// <summary>
+    /// Lays out the board of <paramref name="mode"/> in <paramref name="area"/>: its frame (or the mode88 box
+    /// frames), the object "Board" holding one tile per square with its probe collider, and the sudoku grid
+    /// lines. Returns the board object, still without a controller, for the scene to give it its own.
+    /// </summary>
+    internal static GameObject BuildBoardLayout(RectTransform area, GameMode mode)
+    {
         var size = BoardController.SizeOf(mode);
         var extent = size * TilePitch;
         if (mode == GameMode.mode88)
@@ -38,7 +50,6 @@ public static partial class PlaySceneBuilder
         }
 
         var board = Node("Board", area, Vector2.Zero, new Vector2(extent, extent));
-        board.AddComponent<BoardController>();
         for (var i = 0; i < size; i++)
         {
             for (var j = 0; j < size; j++)

@@ -1,0 +1,167 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Tutorial;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// The tutorial's popups. The completion popup ("UI/Popups/TutorialComplete") ends the tutorial: its button
+/// discards any stored game and starts a fresh game of the mode. The intro ("UI/Popups/TutorialIntro") asks
+/// whether to take the tutorial and shows the mode it teaches; skipping it starts the fresh game straight away.
+/// </summary>
+public sealed partial class TutorialPopup : Popup
+{
+    /// <summary>The completion popup's resource path.</summary>
+    public const string CompletePath = "UI/Popups/TutorialComplete";
+
+    /// <summary>The intro popup's resource path.</summary>
+    public const string IntroPath = "UI/Popups/TutorialIntro";
+
+    /// <summary>The store key whose presence means the completion was reported before; nothing writes it.</summary>
+    public const string CompleteTutorialKey = "isCompleteTutorial";
+
+    private bool isIntro;
+
+    /// <summary>The intro's picture of the classic mode.</summary>
+    public GameObject? TutorialClassic;
+
+    /// <summary>The intro's picture of the sudoku mode.</summary>
+    public GameObject? TutorialSudoku;
+
+    /// <summary>The intro's picture of mode88.</summary>
+    public GameObject? Tutorial88;
+
+    /// <summary>The name a mode's tutorial is reported under: "classic", "sudoku" or "88".</summary>
+    public static string TutorialName(GameMode mode) => mode switch
+    {
+        GameMode.sudoku => "sudoku",
+        GameMode.mode88 => "88",
+        _ => "classic",
+    };
+
+    /// <summary>The completion popup's button: reports the completion and starts a new game of the mode.</summary>
+    public void OnTutorialComplete()
+    {
+        if (InputManager.AcceptPress())
+        {
+            FinishTutorial();
+        }
+    }
+
+    /// <summary>The intro's No: the tutorial is skipped and a new game of the mode starts.</summary>
+    public void OnSkipIntroTutorial()
+    {
+        if (InputManager.AcceptPress())
+        {
+            SkipTutorial();
+        }
+    }
+
+    /// <summary>The intro's Yes: the mode's script is chosen, its picture shown, and the popup closes on the running tutorial.</summary>
+    public void OnYesIntroTutorial()
+    {
+        SoundManager.instance?.PlayButtonClickSound();
+        var manager = GameDataManager.instance;
+        switch (GameDataManager.GamePlayMode)
+        {
+            case GameMode.classic:
+                SetScript(manager, TutorialScene.ClassicScript);
+                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.classic), 1);
+                TutorialClassic?.SetActive(true);
+                break;
+            case GameMode.sudoku:
+                SetScript(manager, TutorialScene.SudokuScript);
+                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.sudoku), 2);
+                TutorialSudoku?.SetActive(true);
+                break;
+            default:
+                SetScript(manager, TutorialScene.Mode88Script);
+                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.mode88), 2);
+                Tutorial88?.SetActive(true);
+                break;
+        }
+
+        HideBannerAd();
+        Close();
+    }
+
+    /// <summary>
+    /// The back key leaves the tutorial the way the popup's own first button does: a closed completion popup
+    /// would leave the player on a finished board, with no way on. The key has already taken the press lock.
+    /// </summary>
+    public override void OnBackPressed()
+    {
+        if (isIntro)
+        {
+            SkipTutorial();
+        }
+        else
+        {
+            FinishTutorial();
+        }
+    }
+
+    protected override void Start()
+    {
+        TutorialClassic?.SetActive(GameDataManager.GamePlayMode == GameMode.classic);
+        TutorialSudoku?.SetActive(GameDataManager.GamePlayMode == GameMode.sudoku);
+        Tutorial88?.SetActive(GameDataManager.GamePlayMode == GameMode.mode88);
+    }
+
+    private void FinishTutorial()
+    {
+        if (!Prefs.HasKey(CompleteTutorialKey))
+        {
+            TrackingManager.instance.TrackingCompleteTutorial();
+        }
+
+        var manager = GameDataManager.instance;
+        SetScript(manager, 0);
+        manager?.ResetGameData();
+        Close();
+        ShowBannerAd();
+        StartMode();
+        Background.instance.DestroyConfettiParticles();
+    }
+
+    private void SkipTutorial()
+    {
+        var manager = GameDataManager.instance;
+        SetScript(manager, 0);
+        TrackingManager.instance.TrackingSkipTutorial();
+        manager?.ResetGameData();
+        Close();
+        StartMode();
+    }
+
+    private static void StartMode()
+    {
+        var mode = GameDataManager.GamePlayMode;
+        TrackingManager.instance.TrackingTutorialSteps(TutorialName(mode), 2);
+        Transition.LoadScene(GameDataManager.SceneName(mode), 1f, Color.Black);
+    }
+
+    private static void SetScript(GameDataManager? manager, int script)
+    {
+        if (manager is not null)
+        {
+            manager.isHelpRunning = script;
+        }
+    }
+
+    // Hooks for the banner ad, which the ads component does not offer yet: the tutorial hides it while it
+    // teaches and brings it back when it hands over to the game.
+    private static void HideBannerAd()
+    {
+    }
+
+    private static void ShowBannerAd()
+    {
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Platform;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Tutorial;
+
+public sealed partial class GamePlayHelp
+{
+    /// <summary>Where the floating points text rests between showings, in the board area's units.</summary>
+    public static readonly Vector3 ScoreEffectRest = new(0, 350, 0);
+
+    private static readonly WaitForSeconds LineWaveStep = new(0.045f);
+    private static readonly WaitForSeconds BeforeScoreText = new(0.005f);
+
+    /// <summary>
+    /// Places the held piece with its collider cell on <paramref name="BlockToCheck"/>: each cell whose square
+    /// exists and is free moves onto it, the place sound plays, the empty piece goes, and the move is scored.
+    /// Nothing is recorded, and the tray is not refilled.
+    /// </summary>
+    public IEnumerator PlaceObject(GameObject? BlockToCheck)
+    {
+        var piece = HeldBlock;
+        var board = BoardControllerHelp.instance;
+        if (BlockToCheck is not null)
+        {
+            positionTextScoreEffect = ScoreEffectPosition(BlockToCheck.Transform.LocalPosition);
+            if (board is not null && piece is not null
+                && Constants.TryParseTileName(BlockToCheck.Name, out var row, out var column)
+                && board.TileAt(row, column) is { isFilled: false })
+            {
+                foreach (var detail in piece.ObjectDetails.BlockShapeDetails)
+                {
+                    if (board.TileAt(row + detail.rowID, column + detail.columnID) is not { isFilled: false } tile || detail.BlockCell is not { } cell)
+                    {
+                        continue;
+                    }
+
+                    cell.Transform.SetParent(tile.Transform, false);
+                    cell.Transform.LocalScale = Vector3.One;
+                    cell.Transform.AnchoredPosition3D = Vector3.Zero;
+                    tile.isFilled = true;
+                    tile.isCanScore = true;
+                }
+
+                SoundManager.instance?.PlayBlockPlacelip();
+                addingTotalScore = piece.ObjectDetails.BlockShapeDetails.Count;
+            }
+
+            blockSelected = false;
+        }
+
+        if (piece is not null)
+        {
+            Assets.Destroy(piece.GameObject);
+        }
+
+        SelectedObject = null;
+        yield return StartCoroutine(GetScore());
+    }
+
+    /// <summary>
+    /// Scores the placement for show. Both searches always run, so that both step counters of the script move.
+    /// Classic and sudoku scripts play the score sound and clear the lines (the sudoku board also its boxes);
+    /// the mode88 script shows the points of its boxes and clears them.
+    /// </summary>
+    public IEnumerator GetScore()
+    {
+        var board = BoardControllerHelp.instance;
+        if (board is null)
+        {
+            yield break;
+        }
+
+        var lines = board.CheckForRowColumn();
+        var boxes = board.CheckFor99();
+        var selector = GameDataManager.instance?.isHelpRunning ?? 0;
+        if (selector is TutorialScene.ClassicScript or TutorialScene.SudokuScript)
+        {
+            if (GameDataManager.GamePlayMode == GameMode.sudoku)
+            {
+                SoundManager.instance?.PlayScore3xlip();
+                for (var row = 0; row < 9; row++)
+                {
+                    board.ClearBlockCellInBoard(lines, row, lines.Count);
+                }
+
+                board.ClearBlockCellInBoard99(boxes);
+            }
+            else
+            {
+                SoundManager.instance?.PlayScoreClip();
+                for (var row = 0; row < 10; row++)
+                {
+                    board.ClearBlockCellInBoard(lines, row, lines.Count);
+                    yield return LineWaveStep;
+                }
+            }
+
+            yield break;
+        }
+
+        if (boxes.Count > 0)
+        {
+            StartCoroutine(UpdateScore(addingTotalScore + 9 * boxes.Count, positionTextScoreEffect));
+            SoundManager.instance?.PlayScore3xlip();
+        }
+        else
+        {
+            StartCoroutine(UpdateScore(addingTotalScore, positionTextScoreEffect));
+        }
+
+        board.ClearBlockCellInBoard99(boxes);
+    }
+
+    /// <summary>Shows <paramref name="ScoreToUpdate"/> floating at <paramref name="position"/> a moment later; no score changes.</summary>
+    public IEnumerator UpdateScore(int ScoreToUpdate, Vector2 position)
+    {
+        yield return BeforeScoreText;
+        ShowScore(ScoreToUpdate, position, null);
+    }
+
+    /// <summary>
+    /// The floating points: "+ " and the points at <paramref name="position"/>, dipping 80 units while turning
+    /// opaque, then rising back while fading to the resting colour; afterwards the text empties and rests again.
+    /// An earlier showing still running is left to finish.
+    /// </summary>
+    public void ShowScore(int score, Vector2 position, Action? onComplete)
+    {
+        if (txtScoreEffect is not { } text)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        var t = text.Transform;
+        t.LocalPosition = new Vector3(position.X, position.Y, 0);
+        text.Value = "+ " + score.ToString(CultureInfo.InvariantCulture);
+        TweenSequence? sequence = null;
+        sequence = Tween.Sequence()
+            .Append(t.LocalMoveYTo(position.Y - 80, 0.3f).SetEase(Ease.InOutQuad))
+            .Join(text.ColorTo(Color.White, 0.3f))
+            .Append(t.LocalMoveYTo(position.Y, 0.3f).SetEase(Ease.Linear))
+            .Join(text.ColorTo(originalColor, 0.3f))
+            .SetTarget(text)
+            .OnComplete(() =>
+            {
+                onComplete?.Invoke();
+                if (scoreSquence == sequence)
+                {
+                    scoreSquence = null;
+                }
+
+                text.Value = "";
+                t.AnchoredPosition3D = ScoreEffectRest;
+            });
+        scoreSquence = sequence;
+    }
+
+    /// <summary>
+    /// Where the floating points of a placement on a square appear: beside the square, and pulled in from the
+    /// screen's sides where the square is near one (the play scene's rule).
+    /// </summary>
+    private static Vector2 ScoreEffectPosition(Vector3 tileLocal)
+    {
+        var w = Screen.Width;
+        var x = tileLocal.X;
+        var y = tileLocal.Y;
+        if (MathF.Abs(x) > w / 2 - w / 7)
+        {
+            x = x < 0 ? 20 - (w / 2 - w / 9) : w / 2 - w / 9 + 80;
+            y += 80;
+        }
+        else
+        {
+            x += 20;
+            y += 100;
+        }
+
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Physics;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Tutorial;
+
+/// <summary>
+/// Lifting, dragging and dropping pieces in the tutorial scene. It plays like the play scene, but a piece sent
+/// back returns to exactly where it was lifted, there are no hints, and a placement only scores for show: no
+/// score is kept, nothing is saved and the tray never refills.
+/// </summary>
+public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>How long a dropped piece that does not fit takes to fly back.</summary>
+    public const float PutBackSeconds = 0.25f;
+
+    /// <summary>The scale of a held piece: its cells then lie over the board's squares.</summary>
+    public const float HeldScale = 0.9f;
+
+    /// <summary>The scale of a piece waiting in the tray.</summary>
+    public const float TrayScale = 0.6f;
+
+    private static readonly InstanceSlot<GamePlayHelp> Slot = new();
+    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+
+    /// <summary>The drag controller of the tutorial scene, or null elsewhere.</summary>
+    public static GamePlayHelp? instance => Slot.Value;
+
+    /// <summary>A piece is held by the finger.</summary>
+    public bool blockSelected;
+
+    /// <summary>The held piece, or null.</summary>
+    public RectTransform? SelectedObject;
+
+    /// <summary>The square last found under the held piece's collider cell.</summary>
+    public RectTransform? LastCheckedBlock;
+
+    /// <summary>The floating points text.</summary>
+    public Text? txtScoreEffect;
+
+    /// <summary>The physics layers the probe under a held piece looks at.</summary>
+    public int layerMask = 1;
+
+    /// <summary>Where the next floating points appear, in the board area's units.</summary>
+    public Vector2 positionTextScoreEffect;
+
+    /// <summary>The points of the placement being scored: its number of cells.</summary>
+    public int addingTotalScore;
+
+    /// <summary>The running floating-points animation.</summary>
+    public TweenSequence? scoreSquence;
+
+    /// <summary>The floating text's resting colour.</summary>
+    public Color originalColor = Color.White.WithAlpha(0.5f);
+
+    /// <summary>Where the held piece was (world space) when it was lifted; a wrong drop sends it back there.</summary>
+    public Vector3 blockPosition;
+
+    /// <summary>Kept for symmetry with the play scene; the tutorial has no combos.</summary>
+    public int combo = 1;
+
+    private Block? HeldBlock => SelectedObject is { IsDestroyed: false } t ? t.GameObject.GetComponent<Block>() : null;
+
+    protected override void Awake() => Slot.TryClaim(this);
+
+    protected override void OnDestroy() => Slot.Release(this);
+
+    /// <summary>Lifts the piece of the touched tray slot: it grows to board size and floats above the finger.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        var hit = eventData.PointerCurrentRaycast.GameObject;
+        if (hit is null || blockSelected)
+        {
+            return;
+        }
+
+        if (!hit.Name.Contains("objcontainer", StringComparison.Ordinal) || hit.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        // A piece taken out this frame is still the slot's child until the frame ends.
+        if (BlockTrayController.FirstPiece(hit.Transform) is not { } piece)
+        {
+            return;
+        }
+
+        blockSelected = true;
+        SelectedObject = piece.Transform;
+        if (piece.Container is { } container)
+        {
+            container.LocalScale = Vector3.One;
+        }
+
+        blockPosition = piece.Transform.Position;
+        piece.Transform.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+        FollowPointer(eventData.Position);
+    }
+
+    /// <inheritdoc cref="OnDrag"/>
+    public void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
+
+    /// <summary>Moves the held piece with the finger and remembers the square under its collider cell.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (!blockSelected || HeldBlock is not { } piece)
+        {
+            return;
+        }
+
+        FollowPointer(eventData.Position);
+        if (TileUnder(piece) is { } tile)
+        {
+            LastCheckedBlock = tile;
+        }
+    }
+
+    /// <summary>Releasing the finger drops the held piece.</summary>
+    public void OnPointerUp(PointerEventData eventData) => CheckPlaceBlocks();
+
+    /// <summary>Places the held piece where its collider cell is, when it fits there; otherwise sends it back.</summary>
+    public void CheckPlaceBlocks()
+    {
+        if (!blockSelected || HeldBlock is not { } piece)
+        {
+            return;
+        }
+
+        var tile = TileUnder(piece);
+        if (tile is not null && BoardControllerHelp.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece))
+        {
+            StartCoroutine(PlaceObject(tile.GameObject));
+        }
+        else
+        {
+            StartCoroutine(EffectWhenMoveWrong());
+        }
+    }
+
+    /// <summary>A drop that does not fit: the wrong-place sound, and the piece flies back to where it was lifted.</summary>
+    public IEnumerator EffectWhenMoveWrong()
+    {
+        SoundManager.instance?.PlayWrongBlocklip();
+        if (HeldBlock is { } piece)
+        {
+            piece.Transform.LocalScale = new Vector3(TrayScale, TrayScale, 1);
+            piece.ResetScaling();
+            PutBackBlock(piece.GameObject, blockPosition);
+        }
+
+        blockSelected = false;
+        SelectedObject = null;
+        yield return AfterPutBack;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="gameObj"/> back to <paramref name="blockPosition"/> (world space) in
+    /// <see cref="PutBackSeconds"/>, with touches locked until it is there; the selection is cleared at once.
+    /// </summary>
+    public void PutBackBlock(GameObject gameObj, Vector3 blockPosition)
+    {
+        ArgumentNullException.ThrowIfNull(gameObj);
+        InputManager.DisableTouch();
+        // The lock opens however the flight ends, so that a piece removed on its way cannot leave touches locked.
+        gameObj.Transform.MoveTo(blockPosition, PutBackSeconds).OnComplete(InputManager.EnableTouch).OnKill(InputManager.EnableTouch);
+        blockSelected = false;
+        SelectedObject = null;
+    }
+
+    /// <summary>
+    /// Puts the held piece above the finger (screen pixels): 80 pixels in the classic and sudoku scripts, 60 in
+    /// the mode88 script, keeping the piece's depth.
+    /// </summary>
+    private void FollowPointer(Vector2 pointer)
+    {
+        if (SelectedObject is not { } piece)
+        {
+            return;
+        }
+
+        var selector = GameDataManager.instance?.isHelpRunning ?? 0;
+        var offset = selector is TutorialScene.ClassicScript or TutorialScene.SudokuScript ? 80 : 60;
+        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + offset, 0));
+        piece.Position = new Vector3(world.X, world.Y, piece.Position.Z);
+    }
+
+    /// <summary>The board square under the collider cell of <paramref name="piece"/>, or null.</summary>
+    private RectTransform? TileUnder(Block piece)
+    {
+        if (piece.ObjectDetails.ColliderObject is not { IsDestroyed: false } anchor)
+        {
+            return null;
+        }
+
+        var point = anchor.Position;
+        var hit = Physics2D.Raycast(new Vector2(point.X, point.Y), Vector2.Zero, 0f, layerMask);
+        if (hit.Collider is { } collider && collider.GameObject.Name.Contains("Tile_", StringComparison.Ordinal))
+        {
+            return collider.Transform;
+        }
+
+        return null;
+    }
+}

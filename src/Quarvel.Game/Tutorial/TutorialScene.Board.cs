@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quarvel.Engine.Objects;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+
+namespace Quarvel.Game.Tutorial;
+
+public sealed partial class TutorialScene
+{
+    /// <summary>
+    /// Lays the current step's preset on the tutorial board (see <see cref="TutorialPresets"/>). Squares the
+    /// preset leaves alone keep what they have. Laying the Step2 board also puts up Step2's text.
+    /// </summary>
+    public void SetUpContentTutorial()
+    {
+        var board = BoardControllerHelp.instance;
+        var preset = TutorialPresets.For(GameDataManager.GamePlayMode, helpMode);
+        if (board is null || preset is null)
+        {
+            return;
+        }
+
+        foreach (var tile in board.TileList)
+        {
+            if (helpMode == Step2)
+            {
+                ShowText(HelpText3, false);
+                ShowText(HelpText4, true);
+            }
+
+            var mark = TutorialPresets.MarkAt(preset, tile.rowId, tile.columnId);
+            if (mark == TutorialPresets.Untouched)
+            {
+                continue;
+            }
+
+            // A cell left from the step before (one not already clearing) would show through the new board.
+            RemoveCells(tile);
+            switch (mark)
+            {
+                case TutorialPresets.Filled:
+                    SetFlags(tile, filled: true, counting: true);
+                    BuildBlockCell(tile);
+                    break;
+                case TutorialPresets.FilledAtOnce:
+                    SetFlags(tile, filled: true, counting: true);
+                    if (Assets.Instantiate<BlockCell>(BlockCell.TemplatePath) is { } cell)
+                    {
+                        PutOnTile(cell, tile, 1f);
+                    }
+
+                    break;
+                case TutorialPresets.FilledNotCounting:
+                    SetFlags(tile, filled: true, counting: true);
+                    BuildBlockCell(tile);
+                    tile.isCanScore = false;
+                    break;
+                case TutorialPresets.Blocked:
+                    SetFlags(tile, filled: true, counting: false);
+                    break;
+                default:
+                    SetFlags(tile, filled: false, counting: false);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Puts a pre-filled cell on <paramref name="tile"/>: it starts at scale 0 and grows in.</summary>
+    public void BuildBlockCell(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (Assets.Instantiate<BlockCell>(BlockCell.TemplatePath) is not { } cell)
+        {
+            return;
+        }
+
+        PutOnTile(cell, tile, 0f);
+        cell.AppendBlockCell();
+    }
+
+    private static void PutOnTile(BlockCell cell, Tile tile, float scale)
+    {
+        cell.Transform.SetParent(tile.Transform, false);
+        cell.Transform.AnchoredPosition3D = Vector3.Zero;
+        cell.Transform.LocalScale = new Vector3(scale, scale, scale);
+    }
+
+    private static void SetFlags(Tile tile, bool filled, bool counting)
+    {
+        tile.isFilled = filled;
+        tile.isCanScore = counting;
+    }
+
+    private static void RemoveCells(Tile tile)
+    {
+        var children = tile.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].GameObject.GetComponent<BlockCell>() is { IsClearing: false } old && !old.GameObject.IsDestroyPending)
+            {
+                old.DestroyObject();
+            }
+        }
+    }
+}
