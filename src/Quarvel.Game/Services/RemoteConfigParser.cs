@@ -7,7 +7,8 @@ namespace Quarvel.Game.Services;
 
 /// <summary>
 /// Turns a fetched body into typed remote values. The body must be one JSON object of key → value; each value must fit
-/// the type its key is read with, or it is left out (and the default stays in force).
+/// the type its key is read with, or it is left out (and the default stays in force). Accepted values come out in
+/// the service's text form: decimal integers, "true"/"false", texts as they are.
 /// </summary>
 internal static class RemoteConfigParser
 {
@@ -22,7 +23,7 @@ internal static class RemoteConfigParser
     };
 
     /// <summary>The typed values of <paramref name="body"/>; throws a <see cref="RemoteConfigException"/> when the body is unusable as a whole.</summary>
-    public static Dictionary<string, object> Parse(string body, IReadOnlyDictionary<string, RemoteValueType> keyTypes)
+    public static Dictionary<string, string> Parse(string body, IReadOnlyDictionary<string, RemoteValueType> keyTypes)
     {
         if (body.Length > RemoteConfigService.MaxBodyBytes || Encoding.UTF8.GetByteCount(body) > RemoteConfigService.MaxBodyBytes)
         {
@@ -46,7 +47,7 @@ internal static class RemoteConfigParser
                 throw new RemoteConfigException("the answer is not a JSON object of key and value.");
             }
 
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
             var ignored = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
@@ -81,7 +82,7 @@ internal static class RemoteConfigParser
         }
     }
 
-    private static bool TryConvert(JsonElement element, RemoteValueType type, out object value)
+    private static bool TryConvert(JsonElement element, RemoteValueType type, out string value)
     {
         value = null!;
         switch (type)
@@ -90,14 +91,14 @@ internal static class RemoteConfigParser
                 // The source may send numbers as text ("3"), as the values are typed by the reader, not the sender.
                 if (element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out var number))
                 {
-                    value = number;
+                    value = number.ToString(CultureInfo.InvariantCulture);
                     return true;
                 }
 
                 if (element.ValueKind == JsonValueKind.String
                     && long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out number))
                 {
-                    value = number;
+                    value = number.ToString(CultureInfo.InvariantCulture);
                     return true;
                 }
 
@@ -106,13 +107,13 @@ internal static class RemoteConfigParser
             case RemoteValueType.Bool:
                 if (element.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 {
-                    value = element.GetBoolean();
+                    value = element.GetBoolean() ? "true" : "false";
                     return true;
                 }
 
                 if (element.ValueKind == JsonValueKind.String && bool.TryParse(element.GetString()?.Trim(), out var flag))
                 {
-                    value = flag;
+                    value = flag ? "true" : "false";
                     return true;
                 }
 

@@ -1,10 +1,20 @@
+using System.Globalization;
+using Quarvel.Engine.Hosting;
+
 namespace Quarvel.Game.Services;
 
 // Stand-in for the getters and the in-app defaults table until they land with the puzzle core.
-public partial class RemoteConfigService
+public sealed partial class RemoteConfigService
 {
+    private static RemoteConfigService? current;
+    private readonly EngineRuntime? owner = EngineRuntime.CurrentOrNull;
+    private volatile IReadOnlyDictionary<string, string> activeValues = new Dictionary<string, string>();
+
+    /// <summary>Creates a service that answers with its in-app defaults.</summary>
+    public RemoteConfigService() => InitializeRemoteConfig();
+
     /// <summary>Every remote key that has an in-app default, in registration order.</summary>
-    internal static readonly KeyValuePair<string, object>[] DefaultValues =
+    public static IReadOnlyList<KeyValuePair<string, object>> InAppDefaults { get; } =
     [
         new("ios_banner_id", "quarvel-house-banner"),
         new("ios_interstitial_id", "quarvel-house-interstitial"),
@@ -32,28 +42,32 @@ public partial class RemoteConfigService
         new("blockProbabilityHard", 2),
     ];
 
+    /// <summary>The service of the running game, or one serving the defaults.</summary>
+    public static RemoteConfigService Current
+    {
+        get => current is { } c && c.owner == EngineRuntime.CurrentOrNull ? c : new RemoteConfigService();
+        set => current = value;
+    }
+
+    /// <summary>The registered defaults by key.</summary>
+    public IReadOnlyDictionary<string, object> Defaults { get; private set; } = new Dictionary<string, object>();
+
+    /// <summary>Builds the default map.</summary>
+    public void InitializeRemoteConfig() => Defaults = InAppDefaults.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+
     /// <summary>The active remote integer of <paramref name="key"/>, else its default, else 0.</summary>
-    public long GetIntByKey(string key) => TryGetActive(key, out var v) && v is long l ? l : DefaultOf(key) is int i ? i : 0;
+    public long GetIntByKey(string key) =>
+        activeValues.TryGetValue(key, out var t) ? (long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0)
+        : Defaults.TryGetValue(key, out var v) && v is int i ? i : 0;
 
     /// <summary>The active remote text of <paramref name="key"/>, else its default, else empty text.</summary>
-    public string GetStringByKey(string key) => TryGetActive(key, out var v) && v is string s ? s : DefaultOf(key) as string ?? "";
+    public string GetStringByKey(string key) =>
+        activeValues.TryGetValue(key, out var t) ? t : Defaults.TryGetValue(key, out var v) && v is string s ? s : "";
 
     /// <summary>The active remote flag of <paramref name="key"/>, else its default, else false.</summary>
-    public bool GetBooleanByKey(string key) => TryGetActive(key, out var v) && v is bool b ? b : DefaultOf(key) is true;
+    public bool GetBooleanByKey(string key) =>
+        activeValues.TryGetValue(key, out var t) ? t == "true" : Defaults.TryGetValue(key, out var v) && v is true;
 
-    /// <summary>The in-app default integer of <paramref name="key"/>, for readers that run before the service exists.</summary>
-    internal static long DefaultIntByKey(string key) => DefaultOf(key) is int i ? i : 0;
-
-    private static object? DefaultOf(string key)
-    {
-        foreach (var pair in DefaultValues)
-        {
-            if (pair.Key == key)
-            {
-                return pair.Value;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>Makes fetched values active.</summary>
+    public void ActivateValues(IReadOnlyDictionary<string, string> values) => activeValues = new Dictionary<string, string>(values, StringComparer.Ordinal);
 }

@@ -7,7 +7,7 @@ namespace Quarvel.Game.Services;
 /// The game's tunable values from the remote configuration source, with in-app defaults in force until a fetch has
 /// been activated. One fetch-and-activate cycle runs per launch; its outcome is reported through three static events.
 /// </summary>
-public partial class RemoteConfigService
+public sealed partial class RemoteConfigService
 {
     /// <summary>The largest remote configuration body that is accepted; a larger one is a failed fetch.</summary>
     public const int MaxBodyBytes = 1024 * 1024;
@@ -15,20 +15,14 @@ public partial class RemoteConfigService
     /// <summary>The one key the game reads that has no in-app default.</summary>
     internal const string GreetingUserKey = "greeting_user";
 
-    private static readonly IReadOnlyDictionary<string, object> NoValues = new Dictionary<string, object>();
-
     /// <summary>Every key the game knows, with the type its getter reads it as.</summary>
     internal static readonly IReadOnlyDictionary<string, RemoteValueType> KeyTypes = BuildKeyTypes();
 
-    private readonly IRemoteConfigBackend backend;
-    private readonly Scheduler mainThread;
-    private readonly Action? defaultsRegistered;
+    private readonly IRemoteConfigBackend? backend;
+    private readonly Scheduler? mainThread;
 
     // Written by the worker thread that fetched, read by the main thread once it is told the fetch succeeded.
-    private IReadOnlyDictionary<string, object>? fetchedValues;
-
-    // Replaced as a whole on the main thread, so a getter never sees half an activation.
-    private IReadOnlyDictionary<string, object> activeValues = NoValues;
+    private IReadOnlyDictionary<string, string>? fetchedValues;
     private int lastFetchStatus;
 
     /// <summary>
@@ -36,13 +30,16 @@ public partial class RemoteConfigService
     /// main thread (through <paramref name="mainThread"/>) once they are in place.
     /// </summary>
     internal RemoteConfigService(IRemoteConfigBackend backend, Scheduler mainThread, Action? defaultsRegistered)
+        : this()
     {
         ArgumentNullException.ThrowIfNull(backend);
         ArgumentNullException.ThrowIfNull(mainThread);
         this.backend = backend;
         this.mainThread = mainThread;
-        this.defaultsRegistered = defaultsRegistered;
-        InitializeRemoteConfig();
+
+        // The defaults live in this process, so registering them is immediate; the completion is still handed to the
+        // main thread like any asynchronous service call, so nothing may count on it inside the constructor.
+        mainThread.Post(() => defaultsRegistered?.Invoke());
     }
 
     /// <summary>Raised on the main thread once fetched values have been activated.</summary>
@@ -63,22 +60,18 @@ public partial class RemoteConfigService
     /// </summary>
     public void FetchAndActive(Action? onCompleted)
     {
+        var main = mainThread ?? Engine.Hosting.EngineRuntime.Current.Scheduler;
         var fetch = Task.Run(FetchOnceAsync);
-        fetch.ContinueWith(t => OnFetchEnded(t, onCompleted), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    /// <summary>The activated remote value of <paramref name="key"/>, already of the key's type. Main thread only.</summary>
-    internal bool TryGetActive(string key, out object value) => activeValues.TryGetValue(key, out value!);
-
-    private void InitializeRemoteConfig()
-    {
-        // The defaults live in this process, so registering them is immediate; the completion is still handed to the
-        // next frame like any asynchronous service call, so nothing may count on it happening inside the constructor.
-        mainThread.Post(() => defaultsRegistered?.Invoke());
+        fetch.ContinueWith(t => OnFetchEnded(t, onCompleted, main), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private async Task FetchOnceAsync()
     {
+        if (backend is null)
+        {
+            throw new RemoteConfigException("this service has no remote source.");
+        }
+
         // Every cycle asks the source again: the backend keeps no cache (an expiration of zero).
         var result = await backend.FetchAsync(CancellationToken.None).ConfigureAwait(false);
         if (result.IsPending)
@@ -92,7 +85,7 @@ public partial class RemoteConfigService
         SetStatus(RemoteFetchStatus.Success);
     }
 
-    private void OnFetchEnded(Task fetch, Action? onCompleted)
+    private void OnFetchEnded(Task fetch, Action? onCompleted, Scheduler main)
     {
         if (fetch.IsCanceled)
         {
@@ -128,7 +121,7 @@ public partial class RemoteConfigService
                 Raise(OnFetchFailure, nameof(OnFetchFailure));
                 break;
             case RemoteFetchStatus.Success:
-                mainThread.Post(Activate);
+                main.Post(Activate);
                 break;
         }
     }
@@ -137,7 +130,7 @@ public partial class RemoteConfigService
     {
         if (Volatile.Read(ref fetchedValues) is { } values)
         {
-            activeValues = values;
+            ActivateValues(values);
         }
 
         Raise(OnFetchSuccess, nameof(OnFetchSuccess));
@@ -184,7 +177,7 @@ public partial class RemoteConfigService
         {
             [GreetingUserKey] = RemoteValueType.Text,
         };
-        foreach (var (key, value) in DefaultValues)
+        foreach (var (key, value) in InAppDefaults)
         {
             types[key] = value switch
             {

@@ -123,6 +123,7 @@ public sealed class ServicesController
         var mainThread = (runtime ?? EngineRuntime.Current).Scheduler;
         var remote = new RemoteConfigService(services.RemoteConfig, mainThread, () => servicesInitialized = true);
         RemoteConfig = remote;
+        RemoteConfigService.Current = remote;
         remote.FetchAndActive(null);
     }
 }

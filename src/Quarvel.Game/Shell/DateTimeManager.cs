@@ -155,13 +155,5 @@ public sealed class DateTimeManager : Component
         Prefs.SetInt(key, 1);
     }
 
-    private static long RemoteInt(string key)
-    {
-        if (ServicesController.Instance.RemoteConfig is { } remote)
-        {
-            return remote.GetIntByKey(key);
-        }
-
-        return RemoteConfigService.DefaultIntByKey(key);
-    }
+    private static long RemoteInt(string key) => (ServicesController.Instance.RemoteConfig ?? RemoteConfigService.Current).GetIntByKey(key);
 }
