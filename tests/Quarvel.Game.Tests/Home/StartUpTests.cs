@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Scenes;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Tests.Home;
+
+public sealed class StartUpTests : HomeFixture
+{
+    private readonly TaskCompletionSource<RemoteFetchResult> fetch = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public StartUpTests() => Platform.Remote.Answer = () => fetch.Task;
+
+    private Entrance Entrance => Require<Entrance>();
+
+    private static ServicesController Services => ServicesController.Instance;
+
+    [Fact]
+    public void The_home_scene_follows_the_first_fetch_report_with_the_fetched_values_in_force()
+    {
+        PlatformAvailable();
+        Launch();
+        Assert.True(WaitFor(() => Services.servicesInitialized), "the services did not become ready");
+        Host.StepSeconds(1);
+        Assert.Equal(EntranceState.INITIALIZE_SERVICES, Entrance.State);
+        Assert.Equal(15, Services.RemoteConfig!.GetIntByKey("ad_frequency"));
+
+        fetch.SetResult(RemoteFetchResult.FromBody("""{"ad_frequency":"3","user_churn":"lapsed"}"""));
+        Assert.True(WaitFor(() => Entrance.State == EntranceState.START_GAME), "the fetch report was not heard");
+        Assert.Equal(3, Services.RemoteConfig.GetIntByKey("ad_frequency"));
+
+        Assert.True(WaitFor(() => ActiveScene == Entrance.HomeSceneName), "the home scene was not reached");
+        Assert.True(GameTime < Entrance.FetchTimeOutSeconds, $"home reached only after {GameTime:0.0} s");
+        Assert.Equal("lapsed", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
+    }
+
+    [Fact]
+    public void Without_a_fetch_report_the_logo_moves_up_after_eight_seconds_and_home_follows()
+    {
+        PlatformAvailable();
+        Launch();
+        Assert.True(WaitFor(() => Services.servicesInitialized), "the services did not become ready");
+        var logo = Host.Require("Canvas/Logo").Transform;
+        var start = logo.LocalPosition;
+
+        Host.StepSeconds(Entrance.FetchTimeOutSeconds - 0.2f - (float)GameTime);
+        Assert.Equal(EntranceState.INITIALIZE_SERVICES, Entrance.State);
+        Assert.Equal(start, logo.LocalPosition);
+
+        Host.StepSeconds(0.3f + Entrance.LogoMoveSeconds);
+        Assert.Equal(EntranceState.START_GAME, Entrance.State);
+        Assert.Equal(Entrance.LogoLeavingPosition, logo.LocalPosition);
+        Assert.True(Transition.IsRunning);
+
+        Host.StepSeconds(1.1f);
+        Assert.Equal(Entrance.HomeSceneName, ActiveScene);
+        Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
+    }
+
+    [Fact]
+    public void A_failed_platform_check_leaves_the_splash_once_the_wait_for_the_services_runs_out()
+    {
+        Platform.Check.SetResult(DependencyStatus.Unavailable);
+        Launch();
+        Host.StepSeconds(Entrance.FetchTimeOutSeconds + Entrance.LogoMoveSeconds + Entrance.ServicesWaitSeconds - 0.5f);
+        Assert.Equal(EntranceState.START_GAME, Entrance.State);
+        Assert.False(Transition.IsRunning);
+
+        Host.StepSeconds(1.6f);
+        Assert.Equal(Entrance.HomeSceneName, ActiveScene);
+        Assert.Contains(Host.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("did not report ready", StringComparison.Ordinal));
+        Assert.False(Services.servicesInitialized);
+        Assert.DoesNotContain(TrackingManager.UserChurnProperty, Platform.RecordedAnalytics.UserProperties.Keys);
+    }
+
+    [Fact]
+    public void A_fetch_report_after_the_time_out_asks_for_the_hand_over_again_without_a_second_fade()
+    {
+        PlatformAvailable();
+        Launch();
+        Assert.True(WaitFor(() => Services.servicesInitialized), "the services did not become ready");
+        Host.StepSeconds(Entrance.FetchTimeOutSeconds + Entrance.LogoMoveSeconds + 0.1f - (float)GameTime);
+        Assert.True(Transition.IsRunning);
+
+        fetch.SetResult(RemoteFetchResult.FromBody("{}"));
+        var fades = 0;
+        Assert.True(WaitFor(() =>
+        {
+            fades = Math.Max(fades, EngineObject.FindObjectsOfType<Transition>().Count);
+            return ActiveScene == Entrance.HomeSceneName && !Transition.IsRunning;
+        }), "the home scene was not reached");
+        Assert.Equal(1, fades);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(4, 5)]
+    public void Each_launch_is_counted(int? before, int after)
+    {
+        if (before is { } count)
+        {
+            Prefs.SetInt(Entrance.LaunchCountKey, count);
+        }
+
+        Launch();
+        Assert.Equal(after, Prefs.GetInt(Entrance.LaunchCountKey, -1));
+    }
+
+    [Fact]
+    public void The_run_keeps_one_game_manager_whose_wallet_starts_empty_and_keeps_its_coins()
+    {
+        Launch();
+        Assert.Equal(0, Prefs.GetInt(CoinsSystem.CoinsKey, -1));
+        var manager = TamselManager.instance!;
+        Assert.True(manager.coinsSystem!.SpendCoins(0));
+        manager.coinsSystem.AddCoins(7);
+        Assert.False(manager.coinsSystem.SpendCoins(8));
+
+        Host.LoadScene(EntranceSceneBuilder.SceneName);
+        Assert.Same(manager, TamselManager.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<TamselManager>());
+        Assert.Equal(7, manager.coinsSystem.Coins);
+        Assert.True(manager.coinsSystem.SpendCoins(7));
+        Assert.Equal(0, Prefs.GetInt(CoinsSystem.CoinsKey, -1));
+    }
+
+    [Fact]
+    public void The_splash_fades_in_its_background_and_caption()
+    {
+        Launch();
+        var background = Host.Require("Canvas/SplashBack").GetComponent<Engine.UI.Image>()!;
+        var caption = Host.Require("Canvas/LoadingText").GetComponent<Engine.UI.Text>()!;
+        Assert.InRange(background.Alpha, 0f, 0.05f);
+        Host.StepSeconds(Entrance.SplashFadeSeconds / 2);
+        Assert.InRange(caption.Alpha, 0.2f, 0.8f);
+        Host.StepSeconds(Entrance.SplashFadeSeconds / 2 + 0.05f);
+        Assert.Equal(1f, background.Alpha);
+        Assert.Equal(1f, caption.Alpha);
+        Assert.Equal("Loading…", caption.Value);
+        Assert.Equal(new Vector3(EntranceSceneBuilder.LogoPosition, 0), Host.Require("Canvas/Logo").Transform.LocalPosition);
+    }
+}
