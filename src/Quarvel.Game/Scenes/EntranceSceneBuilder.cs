@@ -10,8 +10,7 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
-/// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and
-/// the run-long objects that the first scene brings.
+/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
 /// </summary>
 public static class EntranceSceneBuilder
 {
@@ -51,8 +50,6 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
-
-        HomeSceneBuilder.AddRunObjects();
     }
 
     /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>

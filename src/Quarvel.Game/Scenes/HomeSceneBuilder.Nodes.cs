@@ -21,15 +21,6 @@ public static partial class HomeSceneBuilder
         return go;
     }
 
-    /// <summary>
-    /// The run-long objects a first scene brings: the usage clock and the saved-game manager. They are the last
-    /// roots of the scene, because each moves itself out of the scene as it wakes.
-    /// </summary>
-    internal static void AddRunObjects()
-    {
-        new GameObject(nameof(DateTimeManager)).AddComponent<DateTimeManager>();
-    }
-
     internal static GameObject Node(string name, RectTransform parent)
     {
         var go = new GameObject(name);

@@ -42,6 +42,16 @@ internal static class ShellText
         ["KEY_TEXT_TIP_BODY"] = "Tap the palette button to change the theme.",
     };
 
+    // The theme pictures in theme order; a theme's name is its picture's, in words.
+    private static readonly string[] ThemePictures = ["deep_ocean", "night_sky", "sunset_glow", "clear_contrast"];
+
+    /// <summary>The display name of a theme as analytics reports it (night_sky → "Night Sky").</summary>
+    public static string ThemeName(int theme)
+    {
+        var words = ThemePictures[Math.Clamp(theme, 0, ThemePictures.Length - 1)].Split('_');
+        return string.Join(' ', words.Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+    }
+
     /// <summary>The text of <paramref name="key"/> in the current language; "|" marks line breaks in some of them.</summary>
     public static string Get(string key) => English.TryGetValue(key, out var text) ? text : "Localized text not found";
 
