@@ -37,6 +37,26 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal("lapsed", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
     }
 
+    public static TheoryData<string, string> BadBodies => new()
+    {
+        { "not JSON", "ad_frequency=3" },
+        { "too large", "{\"user_churn\":\"" + new string('x', RemoteConfigService.MaxBodyBytes) + "\"}" },
+        { "wrong types", """{"ad_frequency":[3],"user_churn":{"a":1}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public void A_bad_remote_body_still_reaches_home_promptly_with_the_defaults(string situation, string body)
+    {
+        PlatformAvailable();
+        fetch.SetResult(RemoteFetchResult.FromBody(body));
+        Launch();
+        Assert.True(WaitFor(() => ActiveScene == Entrance.HomeSceneName), situation);
+        Assert.True(GameTime < Entrance.FetchTimeOutSeconds, $"{situation}: home reached only after {GameTime:0.0} s");
+        Assert.Equal(15, Services.RemoteConfig!.GetIntByKey("ad_frequency"));
+        Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
+    }
+
     [Fact]
     public void Without_a_fetch_report_the_logo_moves_up_after_eight_seconds_and_home_follows()
     {
