@@ -1,0 +1,148 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Tweens;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+/// <summary>
+/// One square of a piece, and later of the board: a picture with a border drawn over it that lights up when
+/// the cell's line or box is about to clear.
+/// </summary>
+public sealed class BlockCell : Component, IPoolListener
+{
+    /// <summary>The resource path of the cell template.</summary>
+    public const string TemplatePath = "Blocks/BlockCell";
+
+    /// <summary>The coloured look: a cell of a playable piece.</summary>
+    public const string ColouredSprite = "Blocks/block_cell";
+
+    /// <summary>The grey look: the preview piece of mode88.</summary>
+    public const string GreySprite = "Blocks/block_cell_grey";
+
+    private TweenSequence? blockFx;
+
+    /// <summary>The cell picture.</summary>
+    public Image? BlockTexture;
+
+    /// <summary>The border drawn over the picture; invisible unless the cell is lit.</summary>
+    public Image? BorderTexture;
+
+    /// <summary>True once the clear animation has started: the cell is on its way out.</summary>
+    public bool IsClearing { get; private set; }
+
+    /// <summary>Whether an animation of the cell is running.</summary>
+    public bool IsAnimating => blockFx is { IsActive: true };
+
+    /// <summary>Whether the border is lit.</summary>
+    public bool IsHighlighted => BorderTexture is { } b && b.Color.A > 0;
+
+    protected override void Start() => UnHighLightCell();
+
+    /// <summary>Lights the border: opaque white.</summary>
+    public void HighLightCell()
+    {
+        if (BorderTexture is not null)
+        {
+            BorderTexture.Color = Color.White;
+        }
+    }
+
+    /// <summary>Puts the border out: white with alpha 0.</summary>
+    public void UnHighLightCell()
+    {
+        if (BorderTexture is not null)
+        {
+            BorderTexture.Color = Color.White.WithAlpha(0);
+        }
+    }
+
+    /// <summary>The coloured look.</summary>
+    public void SetBlockCell() => SetPicture(ColouredSprite);
+
+    /// <summary>The grey look.</summary>
+    public void SetGreyCell() => SetPicture(GreySprite);
+
+    /// <summary>
+    /// The clear animation: the cell turns, its picture fades to half and it shrinks away, then it is removed;
+    /// 0.50 s in classic, 0.60 s in the other modes.
+    /// </summary>
+    public void EnableExplosion()
+    {
+        IsClearing = true;
+        Stop();
+        var sequence = Tween.Sequence().SetTarget(this);
+        if (GameDataManager.GamePlayMode == GameMode.classic)
+        {
+            sequence.AppendInterval(0.05f).Append(Transform.RotateTo(25f, 0.10f));
+        }
+        else
+        {
+            sequence.Append(Transform.RotateTo(70f, 0.25f));
+        }
+
+        if (BlockTexture is not null)
+        {
+            sequence.Append(BlockTexture.FadeTo(0.5f, 0.05f));
+        }
+        else
+        {
+            sequence.AppendInterval(0.05f);
+        }
+
+        sequence.AppendInterval(0.05f).Append(Transform.ScaleTo(0.01f, 0.25f));
+        blockFx = sequence.OnComplete(() =>
+        {
+            blockFx = null;
+            DestroyObject();
+        });
+    }
+
+    /// <summary>The pop-in animation: the picture becomes opaque and the cell grows to full size (callers set its scale to 0 first).</summary>
+    public void AppendBlockCell()
+    {
+        Stop();
+        var sequence = Tween.Sequence().SetTarget(this);
+        if (BlockTexture is not null)
+        {
+            sequence.Append(BlockTexture.FadeTo(1f, 0.05f));
+        }
+        else
+        {
+            sequence.AppendInterval(0.05f);
+        }
+
+        blockFx = sequence.AppendInterval(0.05f).Append(Transform.ScaleTo(1f, 0.25f)).OnComplete(() => blockFx = null);
+    }
+
+    /// <summary>Removes the cell's object; a pooled cell goes back to its pool.</summary>
+    public void DestroyObject() => Assets.Destroy(GameObject);
+
+    /// <inheritdoc />
+    public void OnSpawn()
+    {
+    }
+
+    /// <inheritdoc />
+    public void OnRecycle()
+    {
+    }
+
+    protected override void OnDestroy() => Stop();
+
+    private void Stop()
+    {
+        var running = blockFx;
+        blockFx = null;
+        running?.Kill();
+    }
+
+    private void SetPicture(string path)
+    {
+        if (BlockTexture is not null)
+        {
+            BlockTexture.Sprite = Assets.GetAsset<Sprite>(path);
+        }
+    }
+}
