@@ -24,6 +24,7 @@ public sealed partial class RemoteConfigService
     // Written by the worker thread that fetched, read by the main thread once it is told the fetch succeeded.
     private IReadOnlyDictionary<string, string>? fetchedValues;
     private int lastFetchStatus;
+    private volatile bool fetchSettled;
 
     /// <summary>
     /// Creates the service and registers the in-app defaults; <paramref name="defaultsRegistered"/> is called on the
@@ -53,6 +54,12 @@ public sealed partial class RemoteConfigService
 
     /// <summary>How the last fetch went. Safe to read from any thread.</summary>
     public RemoteFetchStatus LastFetchStatus => (RemoteFetchStatus)Volatile.Read(ref lastFetchStatus);
+
+    /// <summary>
+    /// True once the fetch has ended and, if it succeeded, its values are active: from then on the getters give what
+    /// this launch will use. Set just before the outcome event is raised.
+    /// </summary>
+    public bool FetchSettled => fetchSettled;
 
     /// <summary>
     /// Runs one fetch-and-activate cycle. The fetch runs on a worker thread; <paramref name="onCompleted"/> (if given)
@@ -115,13 +122,18 @@ public sealed partial class RemoteConfigService
         switch (LastFetchStatus)
         {
             case RemoteFetchStatus.Pending:
+                fetchSettled = true;
                 Raise(OnFetchPending, nameof(OnFetchPending));
                 break;
             case RemoteFetchStatus.Failure:
+                fetchSettled = true;
                 Raise(OnFetchFailure, nameof(OnFetchFailure));
                 break;
             case RemoteFetchStatus.Success:
                 main.Post(Activate);
+                break;
+            default:
+                fetchSettled = true;
                 break;
         }
     }
@@ -133,6 +145,7 @@ public sealed partial class RemoteConfigService
             ActivateValues(values);
         }
 
+        fetchSettled = true;
         Raise(OnFetchSuccess, nameof(OnFetchSuccess));
     }
 

@@ -1,5 +1,6 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Services;
 
@@ -13,6 +14,7 @@ public sealed class Share : Component
     public void ShareGame()
     {
         TrackingManager.instance.TrackingClickShare();
+        SoundManager.instance?.PlayButtonClickSound();
         var link = StoreLink.Current;
         var content = new ShareContent(link, null, link, Subject, "image/png", UseChooser: true, ChooserTitle: "");
         try

@@ -69,11 +69,7 @@ public sealed class DateTimeManager : Component
     protected override void Start()
     {
         totalDuration = Prefs.GetFloat(TOTAL_DURATION_KEY, 0f);
-        for (var day = 0; day < ConversionDays; day++)
-        {
-            durationMilestones[day] = (int)RemoteInt(string.Format(CultureInfo.InvariantCulture, "duration_milestone_{0}", day));
-        }
-
+        ReadMilestones();
         UpdateStartDateData();
     }
 
@@ -131,15 +127,25 @@ public sealed class DateTimeManager : Component
         }
         else
         {
-            // An event sent before the platform is ready would be dropped while its key still got stored, losing it for good.
+            // An event sent before the platform is ready would be dropped while its key still got stored, losing it
+            // for good; and the thresholds of this launch are only known once the fetch has settled.
             StartCoroutine(CheckWhenServicesReady(days, usage));
         }
     }
 
     private IEnumerator CheckWhenServicesReady(int day, float usage)
     {
-        yield return new WaitUntil(() => ServicesController.Instance.servicesInitialized);
+        yield return new WaitUntil(static () => ServicesController.Instance is { servicesInitialized: true, RemoteConfig.FetchSettled: true });
+        ReadMilestones();
         CheckInstallConversion(day, usage);
+    }
+
+    private void ReadMilestones()
+    {
+        for (var day = 0; day < ConversionDays; day++)
+        {
+            durationMilestones[day] = (int)RemoteInt(string.Format(CultureInfo.InvariantCulture, "duration_milestone_{0}", day));
+        }
     }
 
     private void CheckInstallConversion(int day, float usage)

@@ -56,18 +56,25 @@ public sealed class DateTimeManagerTests : ServicesFixture
     }
 
     [Fact]
-    public void ALaunchBeforeThePlatformIsReadyWaitsForItBeforeSending()
+    public void AFirstLaunchBeforeThePlatformIsReadyWaitsForItAndForTheFetchedThresholds()
     {
-        Host.Store.SetString("firstOpenedDate", "20/12/2025");
-        Host.Store.SetFloat("totalDuration", 300);
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Platform.Remote.Answer = async () =>
+        {
+            await release.Task;
+            return RemoteFetchResult.FromBody("{\"duration_milestone_0\": 0}");
+        };
         Launch(Install.AddHours(23));
-        Host.StepSeconds(1);
+        Services.Start();
+        Platform.Check.SetResult(DependencyStatus.Available);
+        Assert.True(WaitFor(() => Services.servicesInitialized));
+        Settle();
 
+        Assert.Equal("20/12/2025", Host.Store.GetString("firstOpenedDate"));
         Assert.Empty(Platform.RecordedAnalytics.Events);
         Assert.False(Host.Store.HasKey("install_conversion_0"));
 
-        Services.Start();
-        Platform.Check.SetResult(DependencyStatus.Available);
+        release.SetResult();
         Assert.True(WaitFor(() => Platform.RecordedAnalytics.Events.Count > 0));
         Assert.Equal(["intall_conversion_0"], Platform.RecordedAnalytics.Events);
         Assert.Equal(1, Host.Store.GetInt("install_conversion_0"));

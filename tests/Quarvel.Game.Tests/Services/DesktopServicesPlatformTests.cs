@@ -52,6 +52,7 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
             share.ShareGame();
             Assert.Equal("market://details?id=com.quarvel.game", Host.Services.Clipboard);
             Assert.Equal(["link_copied"], notices);
+            Assert.Contains(Host.Audio.Played, p => p.Clip.Contains("button_click", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(folder, "analytics.jsonl")), "a share before the platform is ready is not reported");
 
             Host.Store.SetString(StoreLink.SettingKey, "javascript:alert(1)");
