@@ -15,10 +15,47 @@ public static class HomeRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(EntranceSceneBuilder.SceneName, EntranceSceneBuilder.Build);
+        runtime.Scenes.Register(HomeScene.SceneName, HomeSceneBuilder.Build);
         Templates.Register(EntranceSceneBuilder.TamselManagerPath, EntranceSceneBuilder.BuildTamselManager);
+        Templates.Register(ChangeModeConfirm.Path, BuildChangeModeConfirm);
+        Templates.Register(IntroNewMode.Path, BuildIntroNewMode);
+        Templates.Register(GreetingPopup.Path, BuildGreeting);
         Templates.Register(QuitConfirmGamePopup.Path, BuildQuitConfirm);
         Templates.Register(NotificationNewMode.Path, BuildNotificationNewMode);
         Templates.Register(ToolTips.Path, BuildToolTips);
+    }
+
+    private static GameObject BuildChangeModeConfirm()
+    {
+        var kit = Titled(new PopupBuilder<ChangeModeConfirm>("ChangeModeConfirm"), "KEY_TEXT_CHANGE_MODE");
+        kit.Popup.Description = kit.AddText("Description", "", height: 140).GameObject;
+        var buttons = kit.AddButtonRow(
+            ("CloseButton", "", PopupButtonColor.Grey, p => p.OnCloseButtonPressed()),
+            ("OkButton", "", PopupButtonColor.Green, p => p.OnOkButtonPressed()));
+        Caption(buttons[0], "KEY_TEXT_CANCEL");
+        Caption(buttons[1], "KEY_TEXT_OK");
+        return kit.Build();
+    }
+
+    private static GameObject BuildIntroNewMode()
+    {
+        var kit = Titled(new PopupBuilder<IntroNewMode>("IntroNewMode"), "KEY_TEXT_NEW_MODE_TITLE");
+        ModePicture(kit.AddContent("Picture", 180), "Sprites/UI/home_mode_88");
+        Body(kit.AddText("Body", "", height: 150), "KEY_TEXT_NEW_MODE_BODY");
+        var buttons = kit.AddButtonRow(
+            ("CloseButton", "", PopupButtonColor.Grey, p => p.OnCloseButtonPressed()),
+            ("OkButton", "", PopupButtonColor.Orange, p => p.OnOkButtonPressed()));
+        Caption(buttons[0], "KEY_TEXT_LATER");
+        Caption(buttons[1], "KEY_TEXT_TRY_IT");
+        return kit.Build();
+    }
+
+    private static GameObject BuildGreeting()
+    {
+        var kit = Titled(new PopupBuilder<GreetingPopup>("GreetingPopup"), "KEY_TEXT_GREETING_TITLE");
+        kit.Popup.Content = kit.AddText("Content", "", height: 160);
+        Caption(kit.AddButton("CloseButton", "", PopupButtonColor.Green, p => p.OnCloseButtonPressed()), "KEY_TEXT_OK");
+        return kit.Build();
     }
 
     private static GameObject BuildQuitConfirm()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
 
@@ -12,12 +13,8 @@ public static partial class HomeSceneBuilder
     {
         var go = new GameObject("Canvas");
         go.AddComponent<Canvas>();
-        go.AddComponent(new CanvasScaler
-        {
-            ReferenceResolution = new Vector2(720, 1280),
-            ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight,
-            MatchWidthOrHeight = 1f,
-        });
+        go.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(720, 1280) });
+        go.AddComponent<CanvasScalerHelper>();
         return go;
     }
 

@@ -17,10 +17,6 @@ public abstract class HomeFixture : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { Platform = platform }, GameSetup.Register);
         ServicesController.Instance.UsePlatform(Platform);
-        if (!Host.Runtime.Scenes.IsRegistered(Game.Shell.Entrance.HomeSceneName))
-        {
-            Host.Runtime.Scenes.Register(Game.Shell.Entrance.HomeSceneName, () => new GameObject("HomeStandIn"));
-        }
     }
 
     protected HeadlessHost Host { get; }

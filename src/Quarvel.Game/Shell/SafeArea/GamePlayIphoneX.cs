@@ -8,7 +8,8 @@ namespace Quarvel.Game.Shell.SafeArea;
 
 /// <summary>
 /// On a screen taller than 16:9, moves a play scene's top bar down from the top edge and its bottom bar up from
-/// the bottom edge. The offsets assume a top bar anchored to the top edge and a bottom bar anchored to the bottom.
+/// the bottom edge. The positions assume each bar anchored, with its pivot, on its own edge of the screen (the top
+/// bar at the top, the bottom bar at the bottom), so that they measure the distance from that edge.
 /// </summary>
 public sealed class GamePlayIphoneX : Component
 {

@@ -1,4 +1,5 @@
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;

@@ -165,7 +165,12 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "the services did not become ready");
     }
 
-    private static void PlayedBefore(GameMode mode) => Prefs.SetInt(HomeScene.PlayedBeforeKey(mode), 1);
+    private static void PlayedBefore(GameMode mode)
+    {
+        Prefs.SetInt(HomeScene.PlayedBeforeKey(mode), 1);
+        // The new mode's introduction would cover the buttons; it has its own tests.
+        Prefs.SetInt(HomeScene.IntroNewModeShownKey, 1);
+    }
 
     /// <summary>Stores a resumable game of <paramref name="mode"/>: a score and one filled square.</summary>
     private static string StoreGame(GameMode mode)

@@ -106,8 +106,7 @@ public sealed partial class HomeScene
         ArgumentNullException.ThrowIfNull(manager);
         var theme = Prefs.GetInt("CurrentTheme", 0);
         var mode = GameDataManager.GamePlayMode;
-        manager.PrepareLastStatus();
-        Transition.LoadScene(GameDataManager.SceneName(mode));
+        manager.CheckForLastStatus();
         TrackingManager.instance.TrackingStartGame(
             ShellText.ThemeName(theme),
             GameDataManager.ModeName(mode),
