@@ -102,9 +102,9 @@ public static partial class HomeSceneBuilder
 
         // The face of the button picture sits a little above its middle; its lip takes the bottom.
         var content = Node("Content", card.Transform, new Vector2(0, 8), new Vector2(ModeButtonSize.X, ModeButtonSize.Y - 24));
-        var badge = Picture("IconBack", content.Transform, new Vector2(-228, 0), new Vector2(148, 148), "Sprites/UI/circle");
-        badge.Color = new Color(0, 0, 0, 0.18f);
-        Picture("Icon", content.Transform, new Vector2(-228, 0), new Vector2(132, 132), icon).PreserveAspect = true;
+        var glow = Picture("IconGlow", content.Transform, new Vector2(-226, 0), new Vector2(190, 190), "Sprites/UI/glow");
+        glow.Color = Color.White with { A = 0.35f };
+        Picture("Icon", content.Transform, new Vector2(-226, 0), new Vector2(128, 128), icon).PreserveAspect = true;
 
         var title = Label("Title", content.Transform, new Vector2(50, 34), new Vector2(390, 58), 46, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;

@@ -120,7 +120,7 @@ public sealed partial class HomeScene : BaseScene
         ShowSoundState();
         NewBadge?.SetActive(Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0);
         RequestReviewIfDue();
-        OpenArrivalPopups();
+        StartCoroutine(ArrivalPopups());
     }
 
     private void ShowBestScores()

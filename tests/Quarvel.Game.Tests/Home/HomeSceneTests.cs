@@ -80,6 +80,22 @@ public sealed class HomeSceneTests : HomeFixture
     }
 
     [Fact]
+    public void The_new_mode_introduction_waits_for_the_greeting_to_be_closed()
+    {
+        SetPlayed(GameMode.sudoku, true);
+        Platform.Remote.AnswerWith("""{"greeting_user":"Hello again"}""");
+        StartServicesAndFetch();
+        OpenHome();
+        var greeting = WaitForPopup<GreetingPopup>();
+        Host.StepSeconds(1.5f);
+        Assert.Null(Host.FindComponent<IntroNewMode>());
+
+        greeting.OnCloseButtonPressed();
+        WaitForPopup<IntroNewMode>();
+        Assert.Single(Host.FindComponent<HomeScene>()!.currentPopups);
+    }
+
+    [Fact]
     public void No_greeting_opens_while_the_remote_text_is_empty()
     {
         StartServicesAndFetch();
