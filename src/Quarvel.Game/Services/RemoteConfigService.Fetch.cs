@@ -1,4 +1,5 @@
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Timing;
 
 namespace Quarvel.Game.Services;
@@ -17,6 +18,9 @@ public sealed partial class RemoteConfigService
 
     /// <summary>Every key the game knows, with the type its getter reads it as.</summary>
     internal static readonly IReadOnlyDictionary<string, RemoteValueType> KeyTypes = BuildKeyTypes();
+
+    // The game that made a service current: one left over from an earlier run (an earlier test) is current no more.
+    private static EngineRuntime? currentOwner;
 
     private readonly IRemoteConfigBackend? backend;
     private readonly Scheduler? mainThread;
@@ -67,7 +71,7 @@ public sealed partial class RemoteConfigService
     /// </summary>
     public void FetchAndActive(Action? onCompleted)
     {
-        var main = mainThread ?? Engine.Hosting.EngineRuntime.Current.Scheduler;
+        var main = mainThread ?? EngineRuntime.Current.Scheduler;
         var fetch = Task.Run(FetchOnceAsync);
         fetch.ContinueWith(t => OnFetchEnded(t, onCompleted, main), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }

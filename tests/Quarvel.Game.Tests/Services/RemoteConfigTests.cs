@@ -175,5 +175,19 @@ public sealed class RemoteConfigTests : ServicesFixture
         Assert.Contains(Host.LogLines.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error && l.Message.Contains("Unavailable", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void FetchedValuesDoNotOutliveTheirRun()
+    {
+        Platform.Remote.AnswerWith("{\"ad_frequency\": 3}");
+        StartAndWaitForFetch();
+        Assert.Equal(3, RemoteConfigService.Current.GetIntByKey("ad_frequency"));
+
+        Host.Dispose();
+        using var next = new Engine.Hosting.HeadlessHost();
+
+        Assert.Equal(15, RemoteConfigService.Current.GetIntByKey("ad_frequency"));
+        Assert.Null(ServicesController.Instance.RemoteConfig);
+    }
+
     private static Task<RemoteFetchResult> Body(string body) => Task.FromResult(RemoteFetchResult.FromBody(body));
 }
