@@ -53,6 +53,14 @@ public static class HomeRegistration
     private static GameObject BuildGreeting()
     {
         var kit = Titled(new PopupBuilder<GreetingPopup>("GreetingPopup"), "KEY_TEXT_GREETING_TITLE");
+        var stars = kit.AddContent("Stars", 96);
+        for (var i = -1; i <= 1; i++)
+        {
+            // The middle star stands a little higher and larger, like a small crown.
+            var size = i == 0 ? 92f : 72f;
+            HomeSceneBuilder.Picture("Star", stars, new Vector2(i * 92, i == 0 ? 8 : -4), new Vector2(size, size), "Sprites/Icons/star_on").PreserveAspect = true;
+        }
+
         kit.Popup.Content = kit.AddText("Content", "", height: 160);
         Caption(kit.AddButton("CloseButton", "", PopupButtonColor.Green, p => p.OnCloseButtonPressed()), "KEY_TEXT_OK");
         return kit.Build();
