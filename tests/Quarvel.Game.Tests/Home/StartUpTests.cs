@@ -116,6 +116,27 @@ public sealed class StartUpTests : HomeFixture
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void The_install_day_event_uses_the_fetched_threshold_once_home_is_reached(int daysSinceFirstLaunch, bool sent)
+    {
+        if (daysSinceFirstLaunch > 0)
+        {
+            var first = DateTime.UtcNow.Date.AddDays(-daysSinceFirstLaunch);
+            Prefs.SetString(DateTimeManager.FIRST_OPENED_DATE_KEY, first.ToString(DateTimeManager.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        PlatformAvailable();
+        fetch.SetResult(RemoteFetchResult.FromBody("""{"duration_milestone_0":"0"}"""));
+        Launch();
+        Assert.True(WaitFor(() => ActiveScene == HomeScene.SceneName && !Transition.IsRunning), "the home scene was not reached");
+        Host.StepSeconds(0.5f);
+        Assert.Equal(sent, Events.Contains("intall_conversion_0"));
+        Assert.DoesNotContain(Events, e => e.StartsWith("intall_conversion_", StringComparison.Ordinal) && e != "intall_conversion_0");
+        Assert.Equal(sent, Prefs.HasKey(DateTimeManager.INSTALL_CONVERSION_KEY_PREFIX + "0"));
+    }
+
+    [Theory]
     [InlineData(null, 1)]
     [InlineData(4, 5)]
     public void Each_launch_is_counted(int? before, int after)
