@@ -4,6 +4,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Localization;
 
 namespace Quarvel.Game.Popups;
 
@@ -18,14 +19,6 @@ public sealed class ChangeModeConfirm : Popup
 
     /// <summary>The object whose label explains what OK does.</summary>
     public GameObject? Description;
-
-    /// <summary>The language-table key of the explanation for a target mode (0 classic, 1 sudoku, anything else 88).</summary>
-    public static string DescriptionKey(int mode) => mode switch
-    {
-        0 => "KEY_TEXT_OTHER_TO_CLASSIC",
-        1 => "KEY_TEXT_OTHER_TO_3X",
-        _ => "KEY_TEXT_OTHER_TO_88",
-    };
 
     /// <summary>Keeps the stored game and closes.</summary>
     public void OnCloseButtonPressed()
@@ -65,7 +58,7 @@ public sealed class ChangeModeConfirm : Popup
         base.Awake();
         if (Description?.GetComponent<Text>() is { } label)
         {
-            ShellText.Show(label, DescriptionKey(Prefs.GetInt(HomeScene.SelectedModeKey, 0)), multiLine: true);
+            label.Localize(LocalizedKey.OtherTo(Prefs.GetInt(HomeScene.SelectedModeKey, 0)), multiLine: true);
         }
     }
 }

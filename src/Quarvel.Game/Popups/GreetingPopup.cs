@@ -22,6 +22,13 @@ public sealed class GreetingPopup : Popup
         }
     }
 
+    /// <summary>The back key dismisses it as its close button does.</summary>
+    public override void OnBackPressed()
+    {
+        ShellEffects.StopConfetti();
+        Close();
+    }
+
     protected override void Awake()
     {
         base.Awake();

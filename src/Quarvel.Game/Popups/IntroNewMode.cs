@@ -25,6 +25,13 @@ public sealed class IntroNewMode : Popup
         }
     }
 
+    /// <summary>The back key dismisses it as its close button does.</summary>
+    public override void OnBackPressed()
+    {
+        ShellEffects.StopConfetti();
+        Close();
+    }
+
     /// <summary>Starts mode 88 with a new game, or its tutorial when it was never played.</summary>
     public void OnOkButtonPressed()
     {

@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Color = Quarvel.Engine.Graphics.Color;
+using Quarvel.Game.Localization;
 
 namespace Quarvel.Game.Scenes;
 
@@ -42,7 +43,7 @@ public static class EntranceSceneBuilder
         logoImage.RaycastTarget = false;
 
         var caption = HomeSceneBuilder.Label("LoadingText", canvas.Transform, new Vector2(0, -500), new Vector2(600, 64), 36, bold: false);
-        ShellText.Show(caption, "KEY_TEXT_LOADING");
+        caption.Localize("KEY_TEXT_LOADING");
         caption.Color = Color.White with { A = 0f };
         caption.ShadowColor = PopupStyle.LabelShadow;
 

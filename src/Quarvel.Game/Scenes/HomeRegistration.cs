@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Localization;
 
 namespace Quarvel.Game.Scenes;
 
@@ -101,13 +102,13 @@ public static class HomeRegistration
     private static PopupBuilder<T> Titled<T>(PopupBuilder<T> kit, string key) where T : Popup, new()
     {
         kit.WithTitle("");
-        ShellText.Show(kit.Title!, key);
+        kit.Title!.Localize(key);
         return kit;
     }
 
-    private static Text Body(Text text, string key) => ShellText.Show(text, key, multiLine: true);
+    private static void Body(Text text, string key) => text.Localize(key, multiLine: true);
 
-    private static void Caption(Button button, string key) => ShellText.Show(button.GetComponentInChildren<Text>()!, key);
+    private static void Caption(Button button, string key) => button.GetComponentInChildren<Text>()!.Localize(key);
 
     private static void ModePicture(RectTransform row, string sprite)
     {

@@ -6,6 +6,8 @@ using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Shell.SafeArea;
 using Color = Quarvel.Engine.Graphics.Color;
+using Quarvel.Game.Localization;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Scenes;
 
@@ -44,6 +46,7 @@ public static partial class HomeSceneBuilder
         var backgroundImage = background.AddComponent<Image>();
         backgroundImage.Sprite = PopupStyle.Sprite("Sprites/Themes/deep_ocean");
         backgroundImage.RaycastTarget = false;
+        background.AddComponent<ThemeCameraHandler>();
 
         var logo = BuildLogo(root);
 
@@ -109,12 +112,12 @@ public static partial class HomeSceneBuilder
         var title = Label("Title", content.Transform, new Vector2(50, 34), new Vector2(390, 58), 46, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;
         title.ShadowColor = PopupStyle.LabelShadow;
-        ShellText.Show(title, key);
+        title.Localize(key);
 
         var about = Label("Description", content.Transform, new Vector2(50, -10), new Vector2(390, 34), 25, bold: false);
         about.Alignment = TextAnchor.MiddleLeft;
         about.Color = Color.White with { A = 0.9f };
-        ShellText.Show(about, key + "_DESC");
+        about.Localize(key + "_DESC");
 
         Picture("Crown", content.Transform, new Vector2(-127, -50), new Vector2(34, 34), "Sprites/Icons/crown").PreserveAspect = true;
         var best = Label("BestScore", content.Transform, new Vector2(64, -50), new Vector2(340, 36), 30, bold: true);
@@ -140,7 +143,7 @@ public static partial class HomeSceneBuilder
         badge.AddComponent(new Button { TargetGraphic = image }).OnClick.AddListener(home.OnNewBadgePressed);
         var word = Label("Label", badge.Transform, new Vector2(0, 2), new Vector2(96, 40), 26, bold: true);
         word.ShadowColor = PopupStyle.LabelShadow;
-        ShellText.Show(word, "KEY_TEXT_NEW");
+        word.Localize("KEY_TEXT_NEW");
         return badge;
     }
 

@@ -8,6 +8,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Services;
+using Quarvel.Game.Localization;
 
 namespace Quarvel.Game.Shell;
 
@@ -113,6 +114,7 @@ public sealed class Entrance : Component
         RemoteConfigService.OnFetchSuccess += onRemoteConfigFetchComplete;
         RemoteConfigService.OnFetchFailure += onRemoteConfigFetchComplete;
         RemoteConfigService.OnFetchPending += onRemoteConfigFetchComplete;
+        LocalizationManager.Instance.LoadLocalized();
     }
 
     protected override void OnDestroy()

@@ -4,6 +4,7 @@ using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Shell;
 
@@ -104,11 +105,11 @@ public sealed partial class HomeScene
     public static void EnterMode(GameDataManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        var theme = Prefs.GetInt("CurrentTheme", 0);
+        var theme = Prefs.GetInt(ThemeManager.ThemeKey, 0);
         var mode = GameDataManager.GamePlayMode;
         manager.CheckForLastStatus();
         TrackingManager.instance.TrackingStartGame(
-            ShellText.ThemeName(theme),
+            ThemeManager.ThemeName(theme),
             GameDataManager.ModeName(mode),
             Prefs.GetString(Transition.PreviousSceneKey, ""),
             true);

@@ -18,14 +18,8 @@ public sealed partial class HomeScene : BaseScene
     /// <summary>The scene's name.</summary>
     public const string SceneName = "HomeScene";
 
-    /// <summary>The theme choice.</summary>
-    public const string ThemePopupPath = "UI/Popups/ThemePopup";
-
     /// <summary>The rating prompt.</summary>
     public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
-
-    /// <summary>The language choice.</summary>
-    public const string LanguagePopupPath = "UI/Popups/LanguagePopup";
 
     /// <summary>The store key of the best score of a mode, followed by the mode's name.</summary>
     public const string BestScoreKeyPrefix = "bestscore_";
@@ -50,7 +44,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<Popup>(ThemePopupPath);
+            OpenPopup<ThemePopup>(ThemePopup.Path);
         }
     }
 
@@ -68,7 +62,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<Popup>(LanguagePopupPath);
+            OpenPopup<LanguagePopup>(LanguagePopup.Path);
         }
     }
 

@@ -7,6 +7,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Home;
 
@@ -53,9 +54,7 @@ public sealed class HomeSceneTests : HomeFixture
     public void Escape_on_the_home_scene_asks_whether_to_quit_and_no_stays()
     {
         OpenHome();
-        Host.Runtime.Input.SetKey(Key.Escape, true);
-        Host.Step();
-        Host.Runtime.Input.SetKey(Key.Escape, false);
+        PressEscape();
         var question = WaitForPopup<QuitConfirmGamePopup>();
 
         Host.StepSeconds(0.6f);
@@ -73,6 +72,12 @@ public sealed class HomeSceneTests : HomeFixture
         OpenHome();
         var greeting = WaitForPopup<GreetingPopup>();
         Assert.Equal("Welcome back, builder!", greeting.Content!.Value);
+        Assert.Equal(1, Background.instance.ConfettiCount);
+
+        Host.StepSeconds(0.6f);
+        PressEscape();
+        Assert.True(greeting.IsClosing);
+        Assert.Equal(0, Background.instance.ConfettiCount);
 
         OpenHome();
         Host.StepSeconds(0.5f);
@@ -185,6 +190,14 @@ public sealed class HomeSceneTests : HomeFixture
     }
 
     private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+
+    private void PressEscape()
+    {
+        Host.Runtime.Input.SetKey(Key.Escape, true);
+        Host.Step();
+        Host.Runtime.Input.SetKey(Key.Escape, false);
+        Host.Step();
+    }
 
     private void StartServicesAndFetch()
     {

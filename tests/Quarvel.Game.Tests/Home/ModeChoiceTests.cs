@@ -107,14 +107,16 @@ public sealed class ModeChoiceTests : HomeFixture
     {
         var stored = StoreGame(GameMode.classic);
         PlayedBefore(GameMode.classic);
+        Prefs.SetInt("CurrentTheme", 1);
         StartServices();
         OpenHome();
+        Assert.Equal("night_sky", Host.Require("Canvas/Background").GetComponent<Image>()!.Sprite!.Name);
 
         Host.Tap(Modes + "ClassicButton");
         Assert.True(Manager.PlayFromLastStatus);
         Assert.Equal(stored, Manager.currentMoveData);
         Assert.Equal(0, Manager.isHelpRunning);
-        Assert.Contains("game_start theme=text:Deep Ocean mode=text:classic previous_mode=text: is_replay=int:1", Events);
+        Assert.Contains("game_start theme=text:Night Sky mode=text:classic previous_mode=text: is_replay=int:1", Events);
 
         Host.StepSeconds(1);
         Assert.Equal("ClassicMode", ActiveScene);
