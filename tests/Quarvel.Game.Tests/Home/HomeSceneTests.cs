@@ -142,9 +142,9 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Contains("accept_88_mode", Events);
         Host.StepSeconds(1.3f);
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
-        Assert.True(Host.LogLines.Contains("TutorialScene"));
+        Assert.Equal("TutorialScene", ActiveScene);
 
+        OpenHome();
         Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(IntroNewMode.Path);
         var again = WaitForPopup<IntroNewMode>();
         Host.StepSeconds(0.6f);

@@ -6,6 +6,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Tutorial;
 
 namespace Quarvel.Game.Tests.Home;
 
@@ -36,11 +37,10 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(mode), 0));
         Assert.True(Transition.IsRunning);
 
-        // There is no tutorial scene yet: the load is logged, the fade comes back and the player stays.
         Host.StepSeconds(1.3f);
         Assert.False(Transition.IsRunning);
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
-        Assert.True(Host.LogLines.Contains("TutorialScene"));
+        Assert.Equal("TutorialScene", ActiveScene);
+        Assert.Equal(BoardController.SizeOf(mode), BoardControllerHelp.instance!.TotalRows);
         Assert.Null(Host.FindComponent<ChangeModeConfirm>());
         Assert.True(InputManager.isTouchAvailable);
     }
@@ -150,6 +150,9 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.StepSeconds(0.5f);
         Assert.Empty(Events);
 
+        // Back from the tutorial the first press led to; classic played, mode 88 would be introduced over the buttons.
+        Prefs.SetInt(HomeScene.IntroNewModeShownKey, 1);
+        OpenHome();
         Host.Tap(Modes + "SudokuButton");
         Assert.Equal(["tutorial_steps name=text:sudoku step=int:0"], Events);
     }
