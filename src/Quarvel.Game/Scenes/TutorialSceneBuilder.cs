@@ -146,17 +146,19 @@ public static class TutorialSceneBuilder
         top.Transform.Pivot = new Vector2(0.5f, 1);
         layouts.TopBar = top.Transform;
 
-        var title = Label("Title", top.Transform, new Vector2(0, -78), new Vector2(560, 80), 54, bold: true);
+        // Children are placed from the bar's middle, 145 units below the screen's top edge.
+        var title = Label("Title", top.Transform, new Vector2(0, 87), new Vector2(560, 76), 52, bold: true);
         title.OutlineColor = TextOutline;
         title.OutlineWidth = 3;
         title.Wrap = false;
         title.Localize("KEY_TEXT_TUTORIAL");
 
-        var panel = Picture("Content", top.Transform, new Vector2(0, -200), new Vector2(660, 150), "Sprites/Themes/velvet_dark");
+        // Ends just above the board's frame, whose top edge is about 250 units below the screen's top on every board.
+        var panel = Picture("Content", top.Transform, new Vector2(0, -30), new Vector2(660, 128), "Sprites/Themes/velvet_dark");
         panel.RaycastTarget = false;
         foreach (var (name, key) in StepTexts(mode))
         {
-            var text = Label(name, panel.Transform, Vector2.Zero, new Vector2(600, 120), 36, bold: true);
+            var text = Label(name, panel.Transform, Vector2.Zero, new Vector2(610, 104), 34, bold: true);
             text.Localize(key);
             text.GameObject.SetActive(false);
         }
