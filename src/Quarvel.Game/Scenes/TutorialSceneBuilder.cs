@@ -82,17 +82,17 @@ public static class TutorialSceneBuilder
     /// <summary>The keys of the step texts of <paramref name="mode"/>: txt-help1, txt-help3, txt-help4, txt-help5.</summary>
     public static (string Name, string Key)[] StepTexts(GameMode mode)
     {
-        var prefix = mode switch
+        var (first, between, second) = mode switch
         {
-            GameMode.sudoku => "KEY_TEXT_TUTORIAL_SUDOKU_",
-            GameMode.mode88 => "KEY_TEXT_TUTORIAL_88_",
-            _ => "KEY_TEXT_TUTORIAL_CLASSIC_",
+            GameMode.sudoku => ("KEY_TEXT_TUTORIAL_SUDOKU_1", "KEY_TEXT_TUTORIAL_SUDOKU_3", "KEY_TEXT_TUTORIAL_SUDOKU_4"),
+            GameMode.mode88 => ("KEY_TEXT_TUTORIAL_88_1", "KEY_TEXT_TUTORIAL_88_3", "KEY_TEXT_TUTORIAL_88_4"),
+            _ => ("KEY_TEXT_TUTORIAL_CLASSIC_1", "KEY_TEXT_TUTORIAL_CLASSIC_3", "KEY_TEXT_TUTORIAL_CLASSIC_4"),
         };
         return
         [
-            (TutorialScene.HelpText1, prefix + "1"),
-            (TutorialScene.HelpText3, prefix + "3"),
-            (TutorialScene.HelpText4, prefix + "4"),
+            (TutorialScene.HelpText1, first),
+            (TutorialScene.HelpText3, between),
+            (TutorialScene.HelpText4, second),
             (TutorialScene.HelpText5, "KEY_TEXT_TUTORIAL_DONE"),
         ];
     }

@@ -13,11 +13,16 @@ public sealed class TutorialScriptTests
 {
     private const string PlayButton = "Canvas/TutorialComplete/Card/PlayButtonRow/PlayButton";
 
-    public static TheoryData<GameMode> Modes => new() { GameMode.classic, GameMode.sudoku, GameMode.mode88 };
+    public static TheoryData<GameMode, string, string> Modes => new()
+    {
+        { GameMode.classic, "Drag the piece onto the board to fill the row.", "Now fill two columns at once!" },
+        { GameMode.sudoku, "Drag the piece into the gap to complete the row.", "Now fill the 3×3 box to clear it!" },
+        { GameMode.mode88, "Drag the piece to fill the box.", "Now clear three boxes one after the other!" },
+    };
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void Both_steps_played_with_the_given_pieces_end_in_a_fresh_game_of_the_mode(GameMode mode)
+    public void Both_steps_played_with_the_given_pieces_end_in_a_fresh_game_of_the_mode(GameMode mode, string step1Words, string step2Words)
     {
         using var game = new TutorialSession(mode, analytics: true, beforeEntering: g =>
         {
@@ -27,14 +32,17 @@ public sealed class TutorialScriptTests
         var name = TutorialPopup.TutorialName(mode);
         Assert.Equal(["tutorial_begin"], game.Events);
         Assert.Equal([TutorialScene.HelpText1], game.ShownTexts());
+        Assert.Contains(step1Words, game.Host.VisibleTexts());
 
         game.PlayStep1();
         Assert.Equal([TutorialScene.HelpText3], game.ShownTexts());
         Assert.True(game.Host.RunUntil(() => game.ShownTexts().SequenceEqual([TutorialScene.HelpText4]), 1.1f), "Step2's text did not come");
+        Assert.Contains(step2Words, game.Host.VisibleTexts());
 
         game.PlayStep2();
         Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f), "the completion popup did not open");
         Assert.Equal([TutorialScene.HelpText5], game.ShownTexts());
+        Assert.Contains("Well done! You're ready to play.", game.Host.VisibleTexts());
         Assert.Equal(0, game.Manager.isHelpRunning);
         Assert.Equal(1, Background.instance.ConfettiCount);
 
