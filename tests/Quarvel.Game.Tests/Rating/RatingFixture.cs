@@ -1,0 +1,124 @@
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Input;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Tests.Services;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Tests.Rating;
+
+/// <summary>
+/// A headless game with ready analytics, a fixed local clock and two small scenes: a menu and a stand-in play
+/// scene whose controller object carries a play scene's name.
+/// </summary>
+public abstract class RatingFixture : IDisposable
+{
+    public const string MenuScene = "RatingMenu";
+    public const string PlayScene = "RatingPlay";
+
+    /// <summary>The local time the fixture's clock shows.</summary>
+    protected static readonly DateTime Now = new(2026, 12, 23, 9, 30, 15, 250);
+
+    protected RatingFixture()
+    {
+        CUtils.LocalNow = () => Now;
+        Host = new HeadlessHost(new HeadlessOptions { Seed = 5 }, rt =>
+        {
+            GameSetup.Register(rt);
+            rt.Scenes.Register(MenuScene, () => BuildScene("HomeScene"));
+            rt.Scenes.Register(PlayScene, () => BuildScene("ClassicGamePlay"));
+            Templates.Register("UI/Popups/GameOver", () =>
+            {
+                var go = new GameObject("GameOver");
+                go.AddComponent<StandInGameOver>();
+                return go;
+            });
+        });
+        Host.LoadScene(MenuScene);
+        ServicesController.Instance.UsePlatform(Platform);
+        Platform.Check.SetResult(DependencyStatus.Available);
+        ServicesController.Instance.Start();
+        Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "The services did not become ready.");
+    }
+
+    protected HeadlessHost Host { get; }
+
+    internal FakeServicesPlatform Platform { get; } = new();
+
+    /// <summary>The analytics events sent, each as its name followed by its parameters.</summary>
+    protected List<string> Events => Platform.RecordedAnalytics.Events;
+
+    protected BaseScene Scene => Host.FindComponent<StandInScene>() ?? throw new InvalidOperationException("No scene.");
+
+    /// <summary>What <see cref="CUtils.SetActionTime"/> stores at the fixture's clock.</summary>
+    protected static string NowText => CUtils.DoubleToString((Now - new DateTime(1970, 1, 1)).TotalSeconds);
+
+    /// <summary>Opens the popup at <paramref name="path"/> over the current scene and lets its opening animation play.</summary>
+    protected T Open<T>(string path) where T : Popup
+    {
+        T? opened = null;
+        Scene.OpenPopup<T>(path, p => opened = p, true);
+        Assert.True(Host.RunUntil(() => opened is not null, 1), $"{path} did not open.");
+        Host.StepSeconds(0.4f);
+        return opened!;
+    }
+
+    /// <summary>The open popups of the scene, bottom first, by object name.</summary>
+    protected string[] OpenPopups() =>
+        Scene.currentPopups.Reverse().Where(p => !p.IsDestroyed && p.GetComponent<Popup>() is { IsClosing: false }).Select(p => p.Name).ToArray();
+
+    /// <summary>Taps <paramref name="path"/> under the canvas and waits out the input lock the tap took.</summary>
+    protected void Tap(string path)
+    {
+        Host.Tap("Canvas/" + path);
+        Host.StepSeconds(0.6f);
+    }
+
+    protected void PressEscape()
+    {
+        Host.Runtime.Input.SetKey(Key.Escape, true);
+        Host.Step();
+        Host.Runtime.Input.SetKey(Key.Escape, false);
+        Host.StepSeconds(0.6f);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        CUtils.LocalNow = () => DateTime.Now;
+        GC.SuppressFinalize(this);
+    }
+
+    private bool WaitFor(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed.TotalSeconds < 5)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
+    private static void BuildScene(string controller)
+    {
+        var root = new GameObject("Canvas");
+        var canvas = root.AddComponent<Canvas>();
+        var go = new GameObject(controller);
+        go.Transform.SetParent(root.Transform, false);
+        go.AddComponent(new StandInScene { canvas = canvas });
+    }
+}
+
+/// <summary>A scene controller without behaviour of its own.</summary>
+public sealed class StandInScene : BaseScene
+{
+}
+
+/// <summary>Takes the game-over popup's place.</summary>
+public sealed class StandInGameOver : Popup
+{
+}
