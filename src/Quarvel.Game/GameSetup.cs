@@ -11,6 +11,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         Scenes.PuzzleRegistration.Register(runtime);
         Scenes.ShellRegistration.Register(runtime);
+        Scenes.LocalizationRegistration.Register(runtime);
         Scenes.RatingRegistration.Register(runtime);
     }
 }
