@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
 using Color = Quarvel.Engine.Graphics.Color;
@@ -11,25 +12,6 @@ namespace Quarvel.Game.Scenes;
 public static class RatingRegistration
 {
     private const float StarSize = 88;
-
-    // The English of every label, by its language-table key.
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
-    {
-        ["KEY_TEXT_RATE_US"] = "Rate us",
-        ["KEY_TEXT_RATE_BODY"] = "Enjoying Quarvel? Tap a star to rate it.",
-        ["KEY_TEXT_RATE"] = "Rate",
-        ["KEY_TEXT_THANK_YOU"] = "Thank you!",
-        ["KEY_TEXT_THANK_YOU_BODY"] = "Thanks for your feedback. It helps us make Quarvel better.",
-        ["KEY_TEXT_OK"] = "OK",
-        ["KEY_TEXT_SEND"] = "Send",
-        ["KEY_TEXT_SURVEY_TITLE"] = "Quick survey",
-        ["KEY_TEXT_SURVEY_BODY"] = "How do you like this version of Quarvel?",
-        ["KEY_TEXT_SURVEY_VERY_BAD"] = "Very bad",
-        ["KEY_TEXT_SURVEY_BAD"] = "Bad",
-        ["KEY_TEXT_SURVEY_NORMAL"] = "Normal",
-        ["KEY_TEXT_SURVEY_GOOD"] = "Good",
-        ["KEY_TEXT_SURVEY_VERY_GOOD"] = "Very good",
-    };
 
     /// <summary>Registers <see cref="ReviewPopup.Path"/>, <see cref="ThankYouPopup.Path"/> and <see cref="Survey.Path"/>.</summary>
     public static void Register(Engine.Hosting.EngineRuntime runtime)
@@ -148,6 +130,5 @@ public static class RatingRegistration
 
     private static Text ButtonLabel(Button button) => button.GetComponentInChildren<Text>()!;
 
-    /// <summary>Gives <paramref name="text"/> the label of <paramref name="key"/> in the language table.</summary>
-    private static void Label(Text text, string key) => text.Value = English[key];
+    private static void Label(Text text, string key) => text.Localize(key);
 }

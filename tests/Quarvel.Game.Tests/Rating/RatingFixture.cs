@@ -21,6 +21,8 @@ public abstract class RatingFixture : IDisposable
     /// <summary>The local time the fixture's clock shows.</summary>
     protected static readonly DateTime Now = new(2026, 12, 23, 9, 30, 15, 250);
 
+    private readonly FetchOutcomes fetches = new();
+
     protected RatingFixture()
     {
         CUtils.LocalNow = () => Now;
@@ -40,7 +42,8 @@ public abstract class RatingFixture : IDisposable
         ServicesController.Instance.UsePlatform(Platform);
         Platform.Check.SetResult(DependencyStatus.Available);
         ServicesController.Instance.Start();
-        Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "The services did not become ready.");
+        // The first fetch reports on its own; waiting for it keeps its report out of the tests that follow.
+        Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized && fetches.Count > 0), "The services did not become ready.");
     }
 
     protected HeadlessHost Host { get; }
@@ -86,6 +89,7 @@ public abstract class RatingFixture : IDisposable
 
     public void Dispose()
     {
+        fetches.Dispose();
         Host.Dispose();
         CUtils.LocalNow = () => DateTime.Now;
         GC.SuppressFinalize(this);
