@@ -53,7 +53,7 @@ public abstract class RatingFixture : IDisposable
     /// <summary>The analytics events sent, each as its name followed by its parameters.</summary>
     protected List<string> Events => Platform.RecordedAnalytics.Events;
 
-    protected BaseScene Scene => Host.FindComponent<StandInScene>() ?? throw new InvalidOperationException("No scene.");
+    protected BaseScene Scene => Host.FindComponent<BaseScene>() ?? throw new InvalidOperationException("No scene.");
 
     /// <summary>What <see cref="CUtils.SetActionTime"/> stores at the fixture's clock.</summary>
     protected static string NowText => CUtils.DoubleToString((Now - new DateTime(1970, 1, 1)).TotalSeconds);

@@ -81,6 +81,21 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Empty(Scene.currentPanels);
     }
 
+    [Fact]
+    public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
+    {
+        Host.LoadScene(HomeScene.SceneName);
+        Host.StepSeconds(0.6f);
+        Tap("HomeScene/BottomBar/RateButton");
+        Assert.Equal(["ReviewPopup"], OpenPopups());
+        Assert.Contains("Rate us", Host.VisibleTexts());
+
+        Tap(CloseButton);
+        Host.StepSeconds(0.4f);
+        Assert.Empty(OpenPopups());
+        Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
+    }
+
     public static TheoryData<string, bool> WaysOut => new()
     {
         { "close button", true },
