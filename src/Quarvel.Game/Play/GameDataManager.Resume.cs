@@ -1,0 +1,49 @@
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Play;
+
+public sealed partial class GameDataManager
+{
+    /// <summary>
+    /// The resume decision, run once the mode is chosen: resumes the stored game when it is usable, otherwise
+    /// discards it, and loads the mode's play scene either way.
+    /// </summary>
+    public void CheckForLastStatus()
+    {
+        PrepareLastStatus();
+        SceneManager.LoadScene(SceneName(GamePlayMode));
+    }
+
+    /// <summary>
+    /// Decides whether the stored game can be resumed and prepares the manager for the play scene: true when
+    /// "GameData" holds a well-formed document whose "currentScore" is a positive integer and which has at least
+    /// one "block"; the parsed document then replaces <see cref="GameDoc"/> and <see cref="PlayFromLastStatus"/>
+    /// is set. Otherwise the stored game is reset.
+    /// </summary>
+    public bool PrepareLastStatus()
+    {
+        var stored = Prefs.HasKey(GameDataKey) ? Prefs.GetString(GameDataKey) : "";
+        var document = TryParseDocument(stored);
+        if (document is not null)
+        {
+            // A parsed document replaces the one in memory even when it then turns out not to be resumable.
+            GameDoc = document;
+        }
+
+        var score = Constants.TryParseInt(document?.Root?.Element("currentScore")?.Attribute("score")?.Value, 0);
+        var hasBlock = document?.Root?.Element("block") is not null;
+        if (document is not null && score > 0 && hasBlock)
+        {
+            PlayFromLastStatus = true;
+            lastMoveData = Prefs.GetString(LastMoveDataKey, "");
+            currentMoveData = stored;
+            return true;
+        }
+
+        ResetGameData();
+        lastMoveData = "";
+        return false;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Xml.Linq;
+using Quarvel.Engine.Timing;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+public sealed partial class BlockTrayController
+{
+    /// <summary>At scene start: restores the pieces the document names, or deals new ones when none could be restored.</summary>
+    public void StartGame()
+    {
+        var manager = GameDataManager.instance;
+        if (manager is { isHelpRunning: not 0 })
+        {
+            OnPlacingBlock();
+            StartCoroutine(UpdateBlocksInCurrentMoveData());
+            return;
+        }
+
+        var restored = 0;
+        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        {
+            if (UsableSavedName(s) is { } name && Deal(s, name))
+            {
+                restored++;
+            }
+        }
+
+        SlideIn(fromX: GameDataManager.GamePlayMode != GameMode.mode88, from: 0, blockTransitionTime);
+        if (restored == 0)
+        {
+            OnPlacingBlock();
+            StartCoroutine(UpdateBlocksInCurrentMoveData());
+        }
+    }
+
+    /// <summary>
+    /// After a move: in classic and sudoku deals three pieces once the tray is empty; in mode88 moves the preview
+    /// into the active slot and draws a new preview. Then records the names of the waiting pieces.
+    /// </summary>
+    public void OnPlacingBlock()
+    {
+        var resuming = GameDataManager.instance is { PlayFromLastStatus: true };
+        if (GameDataManager.GamePlayMode == GameMode.mode88)
+        {
+            var preview = SlotAt(0);
+            var active = SlotAt(1);
+            // The piece just placed still counts as the active slot's content until the end of the frame.
+            if (preview is { ChildCount: > 0 } && active is { ChildCount: > 0 })
+            {
+                var earlierPreview = FirstPiece(preview);
+                Deal(0, null);
+                SlideIn(fromX: false, from: 0, 0.25f);
+                IgnoreTouches(0.2f);
+                if (earlierPreview is not null)
+                {
+                    swapObject(active, earlierPreview.Transform);
+                }
+
+                IgnoreTouches(0.2f);
+            }
+            else
+            {
+                Deal(0, resuming ? UsableSavedName(0) : null);
+                Deal(1, resuming ? UsableSavedName(1) : null);
+                SlideIn(fromX: false, from: 0, blockTransitionTime);
+                IgnoreTouches(0.2f);
+            }
+        }
+        else if (AllSlotsEmpty())
+        {
+            for (var s = 0; s < 3; s++)
+            {
+                Deal(s, resuming ? UsableSavedName(s) : null);
+            }
+
+            SlideIn(fromX: true, from: 50, blockTransitionTime);
+            IgnoreTouches(0.2f);
+        }
+
+        RecordNames();
+    }
+
+    /// <summary>One second later, writes the names of the waiting pieces into the text kept as the last saved move.</summary>
+    public IEnumerator UpdateBlocksInCurrentMoveData()
+    {
+        yield return new WaitForSeconds(1f);
+        if (GameDataManager.instance is not { } manager || string.IsNullOrEmpty(manager.currentMoveData))
+        {
+            yield break;
+        }
+
+        if (GameDataManager.TryParseDocument(manager.currentMoveData) is not { Root: { } root } doc)
+        {
+            yield break;
+        }
+
+        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        {
+            var element = root.Element("suggestedObject" + (s + 1));
+            if (element is null)
+            {
+                element = new XElement("suggestedObject" + (s + 1));
+                root.Add(element);
+            }
+
+            element.SetAttributeValue("objectName", PieceAt(s)?.GameObject.Name ?? "");
+        }
+
+        manager.currentMoveData = GameDataManager.DocumentText(doc);
+    }
+
+    private bool AllSlotsEmpty()
+    {
+        for (var s = 0; s < 3; s++)
+        {
+            if (PieceAt(s) is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+public sealed partial class BlockTrayController
+{
+    /// <summary>
+    /// The fit survey and game-over test: for each waiting piece (in mode88 only the active one), true as soon as
+    /// it fits on some empty square, false for each empty square it does not fit on. The game is over when the
+    /// list holds no true; it is empty when there is no piece or no empty square.
+    /// </summary>
+    public List<bool> CheckForSuggestBlock()
+    {
+        var result = new List<bool>();
+        var board = BoardController.instance;
+        if (board is null)
+        {
+            return result;
+        }
+
+        var mode = GameDataManager.GamePlayMode;
+        var first = mode == GameMode.mode88 ? 1 : 0;
+        var last = mode == GameMode.mode88 ? 1 : 2;
+        var tiles = board.TileList;
+        for (var s = first; s <= last; s++)
+        {
+            if (PieceAt(s) is not { } piece)
+            {
+                continue;
+            }
+
+            var fits = false;
+            // A piece without a collider cell can never be dropped, so it never counts as playable.
+            if (piece.ObjectDetails.ColliderObject is not null)
+            {
+                for (var k = 0; k < tiles.Count; k++)
+                {
+                    var tile = tiles[k];
+                    if (tile.isFilled)
+                    {
+                        continue;
+                    }
+
+                    fits = board.CheckForEmptyTiles(tile, piece);
+                    result.Add(fits);
+                    if (fits)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            piece.CanPlace = fits;
+        }
+
+        return result;
+    }
+
+    /// <summary>The continue: every waiting piece is replaced with "block_00"; the board stays as it is.</summary>
+    public void GiveALife()
+    {
+        var mode = GameDataManager.GamePlayMode;
+        for (var s = 0; s < SlotsUsed(mode); s++)
+        {
+            var piece = InstantiateBlock(null, Block00);
+            if (SlotAt(s) is { } slot)
+            {
+                for (var c = slot.ChildCount - 1; c >= 0; c--)
+                {
+                    if (slot.GetChild(c).GameObject.GetComponent<Block>() is { } old && old != piece)
+                    {
+                        Assets.Destroy(old.GameObject);
+                    }
+                }
+            }
+
+            if (piece is not null)
+            {
+                PutIntoSlot(piece, s, RoleOf(s));
+            }
+        }
+
+        SlideIn(fromX: mode != GameMode.mode88, from: mode != GameMode.mode88 ? 50 : 0, blockTransitionTime);
+        IgnoreTouches(0.2f);
+        RecordNames();
+    }
+
+    /// <summary>Starts a new game in the same scene: fresh document, weights and pool, an empty board and a new deal half a second later.</summary>
+    public void ResetGame() => NewGame(removePieces: true);
+
+    /// <summary>Clears the game before the player leaves for the home scene; the pieces stay in the tray.</summary>
+    public void QuitGame() => NewGame(removePieces: false);
+
+    /// <summary>Replaces the game manager's document with a fresh one (with "timerValue"); the board adds its squares.</summary>
+    public void InitializeGameDocument()
+    {
+        if (GameDataManager.instance is { } manager)
+        {
+            manager.GameDoc = GameDataManager.NewDocument(withTimer: true);
+        }
+    }
+
+    /// <summary>
+    /// The mode88 bonus: a new "block_00" appears just below the cleared box centre <paramref name="t"/>, rises,
+    /// and flies into the active slot.
+    /// </summary>
+    public void SpawnBlock00(Tile t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (InstantiateBlock(null, Block00) is not { } piece)
+        {
+            return;
+        }
+
+        var pt = piece.Transform;
+        pt.SetParent(t.Transform, false);
+        pt.AnchoredPosition3D = new Vector3(0, -60, 0);
+        pt.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        MoveLocal(pt, new Vector3(0, -30, 0), 0.15f, () =>
+        {
+            if (piece.IsDestroyed || piece.GameObject.IsDestroyPending || SlotAt(1) is not { } active)
+            {
+                return;
+            }
+
+            pt.SetParent(active, true);
+            if (GameDataManager.instance is { } manager)
+            {
+                manager.SetRootAttribute("suggestedObject2", "objectName", FirstPiece(active)?.GameObject.Name ?? "");
+            }
+
+            MoveLocal(pt, ActiveArrival, 0.15f, () => pt.AnchoredPosition3D = ActivePosition);
+        });
+    }
+
+    private void NewGame(bool removePieces)
+    {
+        InitializeGameDocument();
+        BlockProbabilityNewbie();
+        ProbabilityPool.Clear();
+        FillProbabilityPool();
+        BoardController.instance?.ReInitializeBoard();
+        if (removePieces)
+        {
+            for (var s = 0; s < (blockContainer?.ChildCount ?? 0); s++)
+            {
+                var slot = blockContainer!.GetChild(s);
+                for (var c = slot.ChildCount - 1; c >= 0; c--)
+                {
+                    var go = slot.GetChild(c).GameObject;
+                    if (!go.IsDestroyPending && go.GetComponent<Block>() is not null)
+                    {
+                        Assets.Destroy(go);
+                    }
+                }
+            }
+        }
+
+        if (GamePlay.instance is { } play)
+        {
+            if (play.txtScore is not null)
+            {
+                play.txtScore.Value = "0";
+            }
+
+            play.ResetData();
+        }
+
+        Invoke(OnPlacingBlock, 0.5f);
+        Engine.Storage.Prefs.DeleteKey(GameDataManager.GameDataKey);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Quarvel.Engine.Objects;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+public sealed partial class BlockTrayController
+{
+    /// <summary>Where a waiting piece rests in a classic or sudoku slot.</summary>
+    public static readonly Vector3 WaitingPosition = new(-13.5f, -58, 0);
+
+    /// <summary>Where the mode88 preview rests in its slot.</summary>
+    public static readonly Vector3 PreviewPosition = new(0, -45, 0);
+
+    /// <summary>Where the mode88 active piece rests in its slot.</summary>
+    public static readonly Vector3 ActivePosition = new(0, -63, 0);
+
+    /// <summary>The local position a piece flies to when it enters the mode88 active slot.</summary>
+    public static readonly Vector3 ActiveArrival = new(0, 37, 0);
+
+    private enum SlotRole
+    {
+        Waiting,
+        Preview,
+        Active,
+    }
+
+    /// <summary>The number of slots the mode uses: three, or preview and active piece in mode88.</summary>
+    public static int SlotsUsed(GameMode mode) => mode == GameMode.mode88 ? 2 : 3;
+
+    /// <summary>Slot number <paramref name="index"/> (counting from 0), or null.</summary>
+    public RectTransform? SlotAt(int index) =>
+        blockContainer is not null && index >= 0 && index < blockContainer.ChildCount ? blockContainer.GetChild(index) : null;
+
+    /// <summary>The piece waiting in slot <paramref name="index"/>: its first piece that is not on its way out, or null.</summary>
+    public Block? PieceAt(int index) => SlotAt(index) is { } slot ? FirstPiece(slot) : null;
+
+    /// <summary>The first live piece in <paramref name="slot"/>, or null.</summary>
+    public static Block? FirstPiece(RectTransform slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var children = slot.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            if (!go.IsDestroyPending && !go.IsDestroyed && go.GetComponent<Block>() is { } block)
+            {
+                return block;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Makes a piece named <paramref name="blockName"/> from the piece template and builds it; null (the piece is
+    /// not made) when the catalogue cannot build it. The piece is in no slot yet. The first argument is not used.
+    /// </summary>
+    public Block? InstantiateBlock(GameObject? obj, string blockName)
+    {
+        _ = obj;
+        var template = Assets.GetAsset<GameObject>(BlockTemplatePath);
+        if (template is null)
+        {
+            return null;
+        }
+
+        var go = Assets.Clone(template);
+        go.Name = blockName;
+        var block = go.GetComponent<Block>();
+        if (block is null || !block.Build())
+        {
+            Assets.Destroy(go);
+            return null;
+        }
+
+        return block;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="blockToTansit"/> into <paramref name="parentBlock"/> as its active piece: it flies
+    /// from where it is to the slot, at full tray size at once, in the coloured look.
+    /// </summary>
+    public void swapObject(RectTransform parentBlock, RectTransform blockToTansit)
+    {
+        ArgumentNullException.ThrowIfNull(parentBlock);
+        ArgumentNullException.ThrowIfNull(blockToTansit);
+        blockToTansit.SetParent(parentBlock, true);
+        MoveLocal(blockToTansit, ActiveArrival, 0.25f, null);
+        blockToTansit.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        blockToTansit.GameObject.GetComponent<Block>()?.SetBlockCells();
+    }
+
+    private void PutIntoSlot(Block piece, int slotIndex, SlotRole role)
+    {
+        if (SlotAt(slotIndex) is not { } slot)
+        {
+            Assets.Destroy(piece.GameObject);
+            return;
+        }
+
+        var t = piece.Transform;
+        t.SetParent(slot, false);
+        switch (role)
+        {
+            case SlotRole.Preview:
+                t.AnchoredPosition3D = PreviewPosition;
+                t.LocalScale = new Vector3(0.3f, 0.3f, 1);
+                piece.SetGreyCells();
+                break;
+            case SlotRole.Active:
+                t.AnchoredPosition3D = ActivePosition;
+                t.LocalScale = new Vector3(0.6f, 0.6f, 1);
+                piece.SetBlockCells();
+                break;
+            default:
+                t.AnchoredPosition3D = WaitingPosition;
+                t.LocalScale = new Vector3(0.6f, 0.6f, 1);
+                break;
+        }
+
+        piece.GameObject.SetActive(true);
+    }
+
+    private SlotRole RoleOf(int slotIndex) =>
+        GameDataManager.GamePlayMode != GameMode.mode88 ? SlotRole.Waiting : slotIndex == 0 ? SlotRole.Preview : SlotRole.Active;
+
+    /// <summary>Makes the named piece (or a drawn one when the name is null) and puts it into the slot; false when no piece could be made.</summary>
+    private bool Deal(int slotIndex, string? name)
+    {
+        name ??= DrawName();
+        if (name is null || InstantiateBlock(null, name) is not { } piece)
+        {
+            return false;
+        }
+
+        PutIntoSlot(piece, slotIndex, RoleOf(slotIndex));
+        return true;
+    }
+
+    /// <summary>The name saved for slot <paramref name="slotIndex"/>, when it is one the weight table knows.</summary>
+    private string? UsableSavedName(int slotIndex)
+    {
+        var saved = GameDataManager.instance?.GetRootAttribute("suggestedObject" + (slotIndex + 1), "objectName");
+        if (string.IsNullOrEmpty(saved))
+        {
+            return null;
+        }
+
+        var name = saved.Replace("(Clone)", "", StringComparison.Ordinal);
+        return blockProbability.ContainsKey(name) ? name : null;
+    }
+
+    /// <summary>Writes the names of the waiting pieces into the document; slots beyond the mode's are left alone.</summary>
+    private void RecordNames()
+    {
+        if (GameDataManager.instance is not { } manager)
+        {
+            return;
+        }
+
+        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        {
+            manager.SetRootAttribute("suggestedObject" + (s + 1), "objectName", PieceAt(s)?.GameObject.Name ?? "");
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Mathematics;
+using Quarvel.Engine.Objects;
+using Quarvel.Game.Play;
+using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Puzzle;
+
+/// <summary>
+/// The tray of waiting pieces: draws names from the mode's weighted pool, deals them into its slots (the
+/// children of <see cref="blockContainer"/>), keeps their names in the saved-game document, restores them on
+/// resume and tells the play scene whether any waiting piece still fits.
+/// </summary>
+public sealed partial class BlockTrayController : Component
+{
+    /// <summary>The resource path of the piece template.</summary>
+    public const string BlockTemplatePath = "Blocks/Block";
+
+    /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
+    public const string Block00 = "block_00";
+
+    private static readonly InstanceSlot<BlockTrayController> Slot = new();
+
+    // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
+    private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
+    private readonly List<string> tableOrder = new();
+    private readonly List<string> ProbabilityPool = new();
+
+    /// <summary>The tray of the current scene, or null outside a play scene.</summary>
+    public static BlockTrayController? instance => Slot.Value;
+
+    /// <summary>The tray object; its children are the slots.</summary>
+    public RectTransform? blockContainer;
+
+    /// <summary>Duration of the tray's slide-in when pieces are dealt.</summary>
+    public float blockTransitionTime = 0.5f;
+
+    /// <summary>The weight of each name the tray knows; a name with weight 0 is restorable but never drawn.</summary>
+    public IReadOnlyDictionary<string, int> Weights => blockProbability;
+
+    /// <summary>The pool names are drawn from (a name appears as often as its weight, per fill).</summary>
+    public IReadOnlyList<string> Pool => ProbabilityPool;
+
+    /// <summary>The name of piece number <paramref name="number"/>: "block_07", "block_12".</summary>
+    public static string PieceName(int number) =>
+        number < 10 ? "block_0" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "block_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        Slot.TryClaim(this);
+        if (blockContainer is not null)
+        {
+            restPosition = blockContainer.LocalPosition;
+        }
+
+        BlockProbabilityNewbie();
+    }
+
+    protected override void Start()
+    {
+        FillProbabilityPool();
+        StartGame();
+    }
+
+    protected override void OnDestroy() => Slot.Release(this);
+
+    /// <summary>Rebuilds the weight table of the current mode from scratch, reading the easy and hard weights anew.</summary>
+    public void BlockProbabilityNewbie()
+    {
+        blockProbability.Clear();
+        tableOrder.Clear();
+        var remote = RemoteConfigService.Current;
+        var easy = Narrow(remote.GetIntByKey("blockProbabilityEasy"));
+        var hard = Narrow(remote.GetIntByKey("blockProbabilityHard"));
+        switch (GameDataManager.GamePlayMode)
+        {
+            case GameMode.sudoku:
+                for (var n = 0; n <= 47; n++)
+                {
+                    AddWeight(PieceName(n), SudokuWeight(n, easy, hard));
+                }
+
+                break;
+            case GameMode.mode88:
+                AddWeight("block_00", 5);
+                AddWeight("block_01", 5);
+                AddWeight("block_02", 4);
+                AddWeight("block_05", 5);
+                AddWeight("block_06", 4);
+                for (var n = 9; n <= 13; n++)
+                {
+                    AddWeight(PieceName(n), 2);
+                }
+
+                break;
+            default:
+                for (var n = 0; n <= 18; n++)
+                {
+                    AddWeight(PieceName(n), n <= 9 ? easy : hard);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>In mode88, adds the pieces of the later game (weight 1 each, names already known keep theirs).</summary>
+    public void BlockProbabilityPro()
+    {
+        if (GameDataManager.GamePlayMode != GameMode.mode88)
+        {
+            return;
+        }
+
+        foreach (var n in (int[])[19, 20, 26, 27, 28, 29, 38, 39, 40, 41, 42, 43, 44, 45])
+        {
+            AddWeight(PieceName(n), 1);
+        }
+    }
+
+    /// <summary>Appends every name of the table to the pool as often as its weight, then shuffles the pool. The pool is not emptied first.</summary>
+    public void FillProbabilityPool()
+    {
+        foreach (var name in tableOrder)
+        {
+            var weight = blockProbability[name];
+            for (var k = 0; k < weight; k++)
+            {
+                ProbabilityPool.Add(name);
+            }
+        }
+
+        ShuffleGenericList(ProbabilityPool);
+    }
+
+    /// <summary>Shuffles <paramref name="list"/> in place with the game's seeded generator, so a seed replays the same deals.</summary>
+    public static void ShuffleGenericList<T>(List<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (var n = list.Count; n >= 2; n--)
+        {
+            var k = Rng.Range(0, n);
+            (list[k], list[n - 1]) = (list[n - 1], list[k]);
+        }
+    }
+
+    /// <summary>A name drawn uniformly from the pool (the pool keeps it); null when the pool is empty.</summary>
+    public string? DrawName()
+    {
+        if (ProbabilityPool.Count == 0)
+        {
+            Log.Warning("The piece pool is empty: every weight of this mode is 0 or less.");
+            return null;
+        }
+
+        return ProbabilityPool[Rng.Range(0, ProbabilityPool.Count)];
+    }
+
+    private static int SudokuWeight(int n, int easy, int hard) => n switch
+    {
+        4 or 8 or 18 => 0,
+        <= 9 => easy,
+        <= 17 => hard,
+        19 or 20 or 23 or 24 => easy,
+        _ => hard,
+    };
+
+    private void AddWeight(string name, int weight)
+    {
+        if (blockProbability.TryAdd(name, weight))
+        {
+            tableOrder.Add(name);
+        }
+    }
+
+    private static int Narrow(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+}

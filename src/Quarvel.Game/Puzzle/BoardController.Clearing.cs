@@ -1,0 +1,191 @@
+using System.Collections;
+using Quarvel.Engine.Timing;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+public sealed partial class BoardController
+{
+    /// <summary>The centre squares of the eight mode88 boxes; clearing one delivers a bonus piece.</summary>
+    internal static readonly (int Row, int Column)[] Mode88Centres =
+        [(1, 1), (1, 5), (1, 9), (5, 1), (5, 9), (9, 1), (9, 5), (9, 9)];
+
+    /// <summary>
+    /// The complete lines: every full column in ascending order, then every full row; each column lists its
+    /// tiles top to bottom, each row left to right. Only placed cells count, not hint squares.
+    /// </summary>
+    public List<List<Tile>> CheckForRowColumn()
+    {
+        var result = new List<List<Tile>>();
+        CollectFullLines(result, rows: false);
+        CollectFullLines(result, rows: true);
+        return result;
+    }
+
+    /// <summary>
+    /// The complete 3 × 3 boxes, each listing its nine tiles row by row: the origins 0, 3, 6 in every mode and,
+    /// on the mode88 board, also 0, 4, 8 (the shared origin (0, 0) only once).
+    /// </summary>
+    public List<List<Tile>> CheckFor99()
+    {
+        var result = new List<List<Tile>>();
+        foreach (var (r, c) in SudokuBoxes)
+        {
+            AddIfComplete(result, r, c);
+        }
+
+        if (GameDataManager.GamePlayMode == GameMode.mode88)
+        {
+            foreach (var (r, c) in Mode88Pattern)
+            {
+                if (r != 0 || c != 0)
+                {
+                    AddIfComplete(result, r, c);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// The filled tiles of the box with origin (<paramref name="rowId"/>, <paramref name="columnId"/>), row by row,
+    /// up to the first square that is missing or empty: nine tiles exactly when the box is complete.
+    /// </summary>
+    public List<Tile> ValidateTile33(int rowId, int columnId)
+    {
+        var result = new List<Tile>(9);
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                if (TileAt(rowId + i, columnId + j) is not { isFilled: true } tile)
+                {
+                    return result;
+                }
+
+                result.Add(tile);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// Starts the clear effect on tile number <paramref name="row"/> of each of the first <paramref name="combo"/>
+    /// lists: one step of the wave that runs along the lines. Lists too short for that position are passed over.
+    /// </summary>
+    public void ClearBlockCellInBoard(List<List<Tile>> BlocksToDestroy, int row, int combo)
+    {
+        ArgumentNullException.ThrowIfNull(BlocksToDestroy);
+        var count = Math.Min(combo, BlocksToDestroy.Count);
+        for (var k = 0; k < count; k++)
+        {
+            var line = BlocksToDestroy[k];
+            if (row >= 0 && row < line.Count)
+            {
+                StartCoroutine(EffectToClearBlockOnTile(line[row]));
+            }
+        }
+    }
+
+    /// <summary>Starts the clear effect on every tile of every list, lists in order, tiles in order.</summary>
+    public void ClearBlockCellInBoard99(List<List<Tile>> BlocksToDestroy)
+    {
+        ArgumentNullException.ThrowIfNull(BlocksToDestroy);
+        foreach (var box in BlocksToDestroy)
+        {
+            foreach (var tile in box)
+            {
+                StartCoroutine(EffectToClearBlockOnTile(tile));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The clear effect of one square: the square is empty at once and its cell plays the clear animation; one
+    /// <see cref="animationTime"/> later the empty square is recorded and, on a mode88 box centre, the bonus
+    /// piece sets off. A square that is already empty (or being cleared) is left alone, so a square shared by
+    /// two cleared lines is cleared once.
+    /// </summary>
+    public IEnumerator EffectToClearBlockOnTile(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (!tile.isFilled || tile.Cell is not { } cell)
+        {
+            yield break;
+        }
+
+        tile.isFilled = false;
+        tile.isCanScore = false;
+        cell.EnableExplosion();
+        yield return new WaitForSeconds(animationTime);
+
+        if (GameDataManager.GamePlayMode == GameMode.mode88 && IsBoxCentre(tile))
+        {
+            BlockTrayController.instance?.SpawnBlock00(tile);
+        }
+
+        // A piece dropped here during the wait has already recorded the square as filled again.
+        if (!tile.isFilled)
+        {
+            GameDataManager.instance?.createBlockElement(tile.rowId, tile.columnId, "false");
+        }
+    }
+
+    private static bool IsBoxCentre(Tile tile)
+    {
+        foreach (var (r, c) in Mode88Centres)
+        {
+            if (tile.rowId == r && tile.columnId == c)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AddIfComplete(List<List<Tile>> result, int r, int c)
+    {
+        if (TileAt(r, c) is { isFilled: true })
+        {
+            var box = ValidateTile33(r, c);
+            if (box.Count == 9)
+            {
+                result.Add(box);
+            }
+        }
+    }
+
+    private void CollectFullLines(List<List<Tile>> result, bool rows)
+    {
+        var lines = rows ? TotalRows : TotalColumns;
+        var length = rows ? TotalColumns : TotalRows;
+        for (var i = 0; i < lines; i++)
+        {
+            List<Tile>? line = null;
+            var complete = true;
+            for (var j = 0; j < length; j++)
+            {
+                if ((rows ? TileAt(i, j) : TileAt(j, i)) is not { } tile)
+                {
+                    continue;
+                }
+
+                if (!tile.isFilled)
+                {
+                    complete = false;
+                    break;
+                }
+
+                (line ??= new List<Tile>(length)).Add(tile);
+            }
+
+            if (complete && line is not null)
+            {
+                result.Add(line);
+            }
+        }
+    }
+}

@@ -1,0 +1,351 @@
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Game.Play;
+
+namespace Quarvel.Game.Puzzle;
+
+public sealed partial class BoardController
+{
+    /// <summary>The 3 × 3 boxes of the sudoku board, (first row, first column), rows outer.</summary>
+    internal static readonly (int Row, int Column)[] SudokuBoxes =
+        [(0, 0), (0, 3), (0, 6), (3, 0), (3, 3), (3, 6), (6, 0), (6, 3), (6, 6)];
+
+    /// <summary>The eight boxes of the mode88 board, (first row, first column), in the order hints visit them.</summary>
+    internal static readonly (int Row, int Column)[] Mode88Boxes =
+        [(0, 0), (0, 4), (0, 8), (4, 0), (4, 8), (8, 0), (8, 4), (8, 8)];
+
+    /// <summary>The second pattern of box origins on the mode88 board, rows outer.</summary>
+    internal static readonly (int Row, int Column)[] Mode88Pattern =
+        [(0, 0), (0, 4), (0, 8), (4, 0), (4, 4), (4, 8), (8, 0), (8, 4), (8, 8)];
+
+    /// <summary>
+    /// The fit rule: does <paramref name="BlockToPlace"/> fit with <paramref name="TileToCheck"/> as the square
+    /// under its collider cell? Every cell must land on an existing, empty square; hint squares do not matter.
+    /// </summary>
+    public bool CheckForEmptyTiles(GameObject? TileToCheck, Block BlockToPlace)
+    {
+        ArgumentNullException.ThrowIfNull(BlockToPlace);
+        return TryGetAnchor(TileToCheck, out var anchor) && Fits(anchor, BlockToPlace);
+    }
+
+    /// <summary>The fit rule with a tile as the anchor square.</summary>
+    public bool CheckForEmptyTiles(Tile? TileToCheck, Block BlockToPlace) => CheckForEmptyTiles(TileToCheck?.GameObject, BlockToPlace);
+
+    /// <summary>
+    /// Rebuilds the drag hint for <paramref name="SeletctedBlock"/> anchored at <paramref name="TileToCheck"/>:
+    /// ghost cells on the squares it would cover, and lit borders on the lines and boxes the drop would complete.
+    /// </summary>
+    public void CheckForHintBlocks(Block SeletctedBlock, GameObject? TileToCheck)
+    {
+        ArgumentNullException.ThrowIfNull(SeletctedBlock);
+        ResetBlockHint();
+        if (!TryGetAnchor(TileToCheck, out var anchor) || anchor.isFilled)
+        {
+            return;
+        }
+
+        var details = SeletctedBlock.ObjectDetails.BlockShapeDetails;
+        var covers = true;
+        for (var k = 0; k < details.Count; k++)
+        {
+            var d = details[k];
+            var tile = TileAt(anchor.rowId + d.rowID, anchor.columnId + d.columnID);
+            if (tile is null || tile.isFilled || d.BlockCell is null)
+            {
+                hintTilesList.Clear();
+                cellCanScoreList.Clear();
+                covers = false;
+                break;
+            }
+
+            hintTilesList.Add(tile);
+            cellCanScoreList.Add(d.BlockCell);
+        }
+
+        if (covers)
+        {
+            for (var k = 0; k < hintTilesList.Count; k++)
+            {
+                var tile = hintTilesList[k];
+                AddGhost(tile);
+                tile.isCanScore = true;
+            }
+        }
+
+        var mode = GameDataManager.GamePlayMode;
+        if (mode != GameMode.mode88)
+        {
+            LightLines(SeletctedBlock, anchor, rows: true);
+            LightLines(SeletctedBlock, anchor, rows: false);
+        }
+
+        var boxes = mode switch
+        {
+            GameMode.sudoku => SudokuBoxes,
+            GameMode.mode88 => Mode88Boxes,
+            _ => [],
+        };
+        foreach (var (r, c) in boxes)
+        {
+            HighLightCell99(r, c, r + 3, c + 3, SeletctedBlock, anchor.rowId, anchor.columnId);
+        }
+    }
+
+    /// <summary>Removes the hint: the hint squares stop counting, the ghosts go and every lit border goes out.</summary>
+    public void ResetBlockHint()
+    {
+        var mode = GameDataManager.GamePlayMode;
+        if (mode != GameMode.mode88)
+        {
+            UnlightLines(rows: true);
+            UnlightLines(rows: false);
+        }
+
+        if (mode != GameMode.classic)
+        {
+            foreach (var (r, c) in SudokuBoxes)
+            {
+                UnHighLightCell99(r, c, r + 3, c + 3);
+            }
+
+            if (mode == GameMode.mode88)
+            {
+                foreach (var (r, c) in Mode88Pattern)
+                {
+                    UnHighLightCell99(r, c, r + 3, c + 3);
+                }
+            }
+        }
+
+        for (var k = 0; k < hintTilesList.Count; k++)
+        {
+            hintTilesList[k].isCanScore = false;
+        }
+
+        hintTilesList.Clear();
+        if (HintTiles is not null)
+        {
+            var ghosts = HintTiles.ChildList;
+            for (var k = ghosts.Count - 1; k >= 0; k--)
+            {
+                var ghost = ghosts[k].GameObject;
+                if (!ghost.IsDestroyPending && !ghost.IsDestroyed)
+                {
+                    Assets.Destroy(ghost);
+                }
+            }
+        }
+
+        for (var k = 0; k < cellCanScoreList.Count; k++)
+        {
+            cellCanScoreList[k].UnHighLightCell();
+        }
+
+        cellCanScoreList.Clear();
+    }
+
+    /// <summary>
+    /// Lights the box (<paramref name="minRow"/>, <paramref name="minCol"/>) to (<paramref name="maxRow"/>,
+    /// <paramref name="maxCol"/>), exclusive, when every square in it counts: the board's cells, and the
+    /// piece's cells that would land in it.
+    /// </summary>
+    public void HighLightCell99(int minRow, int minCol, int maxRow, int maxCol, Block SeletctedBlock, int rowIdToCheck, int columnIdToCheck)
+    {
+        ArgumentNullException.ThrowIfNull(SeletctedBlock);
+        var any = false;
+        for (var r = minRow; r < maxRow; r++)
+        {
+            for (var c = minCol; c < maxCol; c++)
+            {
+                if (TileAt(r, c) is { } tile)
+                {
+                    if (!tile.isCanScore)
+                    {
+                        return;
+                    }
+
+                    any = true;
+                }
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        for (var r = minRow; r < maxRow; r++)
+        {
+            for (var c = minCol; c < maxCol; c++)
+            {
+                if (TileAt(r, c) is { } tile)
+                {
+                    LightSquare(tile, SeletctedBlock, rowIdToCheck, columnIdToCheck, growCell: false);
+                }
+            }
+        }
+    }
+
+    /// <summary>Puts out the borders of the board's cells in one box (bounds as in <see cref="HighLightCell99"/>).</summary>
+    public void UnHighLightCell99(int minRow, int minCol, int maxRow, int maxCol)
+    {
+        for (var r = minRow; r < maxRow; r++)
+        {
+            for (var c = minCol; c < maxCol; c++)
+            {
+                if (TileAt(r, c) is { isCanScore: true, isFilled: true } tile)
+                {
+                    tile.Cell?.UnHighLightCell();
+                }
+            }
+        }
+    }
+
+    /// <summary>The anchor square named by a tile object: its name gives the row and column, the board gives the tile.</summary>
+    private bool TryGetAnchor(GameObject? tileObject, out Tile anchor)
+    {
+        anchor = null!;
+        if (!Tile.TryReadName(tileObject, out var row, out var column) || TileAt(row, column) is not { } tile)
+        {
+            return false;
+        }
+
+        anchor = tile;
+        return true;
+    }
+
+    private bool Fits(Tile anchor, Block piece)
+    {
+        if (anchor.isFilled)
+        {
+            return false;
+        }
+
+        var details = piece.ObjectDetails.BlockShapeDetails;
+        for (var k = 0; k < details.Count; k++)
+        {
+            var d = details[k];
+            if (TileAt(anchor.rowId + d.rowID, anchor.columnId + d.columnID) is not { isFilled: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void AddGhost(Tile tile)
+    {
+        if (blockCellSample is null || HintTiles is null)
+        {
+            return;
+        }
+
+        var ghost = Assets.Clone(blockCellSample);
+        ghost.Transform.SetParent(HintTiles, false);
+        ghost.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        ghost.Transform.Position = tile.Transform.Position;
+        if (ghost.BlockTexture is not null)
+        {
+            ghost.BlockTexture.Color = Color.White.WithAlpha(0.3f);
+        }
+    }
+
+    /// <summary>Lights each row (or column) whose every square counts.</summary>
+    private void LightLines(Block piece, Tile anchor, bool rows)
+    {
+        var lines = rows ? TotalRows : TotalColumns;
+        var length = rows ? TotalColumns : TotalRows;
+        for (var i = 0; i < lines; i++)
+        {
+            var any = false;
+            var complete = true;
+            for (var j = 0; j < length && complete; j++)
+            {
+                if ((rows ? TileAt(i, j) : TileAt(j, i)) is { } tile)
+                {
+                    any = true;
+                    complete = tile.isCanScore;
+                }
+            }
+
+            if (!any || !complete)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < length; j++)
+            {
+                if ((rows ? TileAt(i, j) : TileAt(j, i)) is { } tile)
+                {
+                    // Only the row pass grows the board's cells to full size; they keep it until cleared.
+                    LightSquare(tile, piece, anchor.rowId, anchor.columnId, growCell: rows);
+                }
+            }
+        }
+    }
+
+    /// <summary>Puts out the lit cells of each row (or column) that the hint had completed.</summary>
+    private void UnlightLines(bool rows)
+    {
+        var lines = rows ? TotalRows : TotalColumns;
+        var length = rows ? TotalColumns : TotalRows;
+        for (var i = 0; i < lines; i++)
+        {
+            var anyFilled = false;
+            var complete = true;
+            for (var j = 0; j < length && complete; j++)
+            {
+                if ((rows ? TileAt(i, j) : TileAt(j, i)) is { } tile)
+                {
+                    complete = tile.isCanScore;
+                    anyFilled |= tile.isFilled;
+                }
+            }
+
+            if (!anyFilled || !complete)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < length; j++)
+            {
+                if ((rows ? TileAt(i, j) : TileAt(j, i)) is { isFilled: true } tile)
+                {
+                    tile.Cell?.UnHighLightCell();
+                }
+            }
+        }
+    }
+
+    private static void LightSquare(Tile tile, Block piece, int anchorRow, int anchorColumn, bool growCell)
+    {
+        if (tile.isFilled)
+        {
+            if (tile.Cell is { } cell)
+            {
+                if (growCell)
+                {
+                    cell.Transform.LocalScale = Vector3.One;
+                }
+
+                cell.HighLightCell();
+            }
+
+            return;
+        }
+
+        var dr = tile.rowId - anchorRow;
+        var dc = tile.columnId - anchorColumn;
+        var details = piece.ObjectDetails.BlockShapeDetails;
+        for (var k = 0; k < details.Count; k++)
+        {
+            var d = details[k];
+            if (d.rowID == dr && d.columnID == dc)
+            {
+                d.BlockCell?.HighLightCell();
+            }
+        }
+    }
+}

@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml.Linq;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Play;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Puzzle;
+
+/// <summary>
+/// The board of a play scene: owns its tiles (the direct children named "Tile_" row "_" column), records them
+/// in the saved-game document, rebuilds an interrupted game, and answers the fit test, the drag hints and the
+/// search for complete lines and boxes.
+/// </summary>
+public sealed partial class BoardController : Component
+{
+    /// <summary>How long a cleared square waits after its clear animation starts before the clearing is recorded.</summary>
+    public const float animationTime = 1.0f;
+
+    private static readonly InstanceSlot<BoardController> Slot = new();
+    private readonly List<Tile> hintTilesList = new();
+    private readonly List<BlockCell> cellCanScoreList = new();
+    private Tile?[,] grid = new Tile?[0, 0];
+
+    /// <summary>The board of the current scene, or null outside a play scene.</summary>
+    public static BoardController? instance => Slot.Value;
+
+    /// <summary>Rows of the coordinate grid, set by mode when the scene starts.</summary>
+    public int TotalRows = 10;
+
+    /// <summary>Columns of the coordinate grid, set by mode when the scene starts.</summary>
+    public int TotalColumns = 10;
+
+    /// <summary>Every existing tile in row-major order; every walk over the board follows it.</summary>
+    public List<Tile> TileList { get; } = new();
+
+    /// <summary>The parent of the hint's ghost cells.</summary>
+    public RectTransform? HintTiles;
+
+    /// <summary>The cell template the board copies for rebuilt cells and ghosts.</summary>
+    public BlockCell? blockCellSample;
+
+    /// <summary>The grid size of a mode: 9 × 9 for sudoku, 11 × 11 for mode88, 10 × 10 otherwise.</summary>
+    public static int SizeOf(GameMode mode) => mode switch
+    {
+        GameMode.sudoku => 9,
+        GameMode.mode88 => 11,
+        _ => 10,
+    };
+
+    protected override void Awake() => Slot.TryClaim(this);
+
+    protected override void Start()
+    {
+        var size = SizeOf(GameDataManager.GamePlayMode);
+        TotalRows = size;
+        TotalColumns = size;
+        InitializeBoard();
+    }
+
+    protected override void OnDestroy() => Slot.Release(this);
+
+    /// <summary>
+    /// Collects the tiles and either records an empty board in the document or, when a stored game is being
+    /// resumed, fills the squares the document marks "true" and takes over its score.
+    /// </summary>
+    public void InitializeBoard()
+    {
+        var manager = GameDataManager.instance;
+        var resume = manager is { PlayFromLastStatus: true };
+        var saved = resume ? SavedSquares(manager!.GameDoc) : null;
+
+        CollectTiles(tile =>
+        {
+            if (resume)
+            {
+                if (saved!.TryGetValue((tile.rowId, tile.columnId), out var filled) && filled)
+                {
+                    tile.isFilled = true;
+                    tile.isCanScore = true;
+                    AddSampleCell(tile);
+                }
+            }
+            else
+            {
+                manager?.createBlockElement(tile.rowId, tile.columnId, "false");
+            }
+        });
+
+        if (manager is null)
+        {
+            return;
+        }
+
+        if (resume)
+        {
+            var score = Constants.TryParseInt(manager.GetRootAttribute("currentScore", "score"), 0);
+            if (GamePlay.instance is { } play)
+            {
+                play.Score = score;
+                if (play.txtScore is not null)
+                {
+                    play.txtScore.Value = score.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+
+            // The stored game is consumed; the next save writes it again.
+            Prefs.SetString(GameDataManager.GameDataKey, "");
+        }
+        else
+        {
+            manager.currentMoveData = GameDataManager.DocumentText(manager.GameDoc);
+        }
+
+        manager.PlayFromLastStatus = false;
+    }
+
+    /// <summary>Empties every square and records the empty board in the (fresh) document.</summary>
+    public void ReInitializeBoard()
+    {
+        var manager = GameDataManager.instance;
+        CollectTiles(tile =>
+        {
+            tile.isFilled = false;
+            tile.isCanScore = false;
+            var children = tile.Transform.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (children[i].GameObject.GetComponent<BlockCell>() is not null)
+                {
+                    Assets.Destroy(children[i].GameObject);
+                }
+            }
+
+            manager?.createBlockElement(tile.rowId, tile.columnId, "false");
+        });
+    }
+
+    /// <summary>The continue: the tray's pieces are replaced; the board stays as it is.</summary>
+    public void GiveALife() => BlockTrayController.instance?.GiveALife();
+
+    /// <summary>The tile at (<paramref name="row"/>, <paramref name="column"/>), or null where the board has none.</summary>
+    public Tile? TileAt(int row, int column) =>
+        (uint)row < (uint)grid.GetLength(0) && (uint)column < (uint)grid.GetLength(1) ? grid[row, column] : null;
+
+    /// <summary>
+    /// Moves the cells of <paramref name="piece"/> onto the board with <paramref name="tileObject"/> as the anchor
+    /// square: each cell whose square exists and is empty becomes that tile's child, both flags are set and the
+    /// square is recorded "true". Cells over a missing or filled square stay with the piece. Returns the number
+    /// of cells placed (0 when the anchor is not an empty square of this board).
+    /// </summary>
+    public int PlaceBlock(GameObject? tileObject, Block piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        if (!TryGetAnchor(tileObject, out var anchor) || anchor.isFilled)
+        {
+            return 0;
+        }
+
+        var manager = GameDataManager.instance;
+        var placed = 0;
+        foreach (var detail in piece.ObjectDetails.BlockShapeDetails)
+        {
+            var tile = TileAt(anchor.rowId + detail.rowID, anchor.columnId + detail.columnID);
+            if (tile is null || tile.isFilled || detail.BlockCell is not { } cell)
+            {
+                continue;
+            }
+
+            cell.Transform.SetParent(tile.Transform, false);
+            cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+            cell.Transform.AnchoredPosition3D = Vector3.Zero;
+            tile.isFilled = true;
+            tile.isCanScore = true;
+            manager?.createBlockElement(tile.rowId, tile.columnId, "true");
+            placed++;
+        }
+
+        return placed;
+    }
+
+    private void CollectTiles(Action<Tile> visit)
+    {
+        TileList.Clear();
+        grid = new Tile?[Math.Max(TotalRows, 0), Math.Max(TotalColumns, 0)];
+        var byName = new Dictionary<string, Tile>(StringComparer.Ordinal);
+        var children = Transform.ChildList;
+        for (var k = 0; k < children.Count; k++)
+        {
+            var child = children[k].GameObject;
+            if (!child.IsDestroyPending && child.GetComponent<Tile>() is { } t)
+            {
+                byName.TryAdd(child.Name, t);
+            }
+        }
+
+        for (var i = 0; i < TotalRows; i++)
+        {
+            for (var j = 0; j < TotalColumns; j++)
+            {
+                if (!byName.TryGetValue(Tile.NameOf(i, j), out var tile))
+                {
+                    continue;
+                }
+
+                tile.rowId = i;
+                tile.columnId = j;
+                grid[i, j] = tile;
+                visit(tile);
+                TileList.Add(tile);
+            }
+        }
+    }
+
+    private void AddSampleCell(Tile tile)
+    {
+        if (blockCellSample is null)
+        {
+            return;
+        }
+
+        var cell = Assets.Clone(blockCellSample);
+        cell.Transform.SetParent(tile.Transform, false);
+        cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        cell.Transform.AnchoredPosition3D = Vector3.Zero;
+    }
+
+    /// <summary>The fill state of each square named in the document: the first "block" of a square decides.</summary>
+    private static Dictionary<(int, int), bool> SavedSquares(XDocument doc)
+    {
+        var result = new Dictionary<(int, int), bool>();
+        if (doc.Root is not { } root)
+        {
+            return result;
+        }
+
+        foreach (var block in root.Elements("block"))
+        {
+            // Rows and columns are compared as the decimal text a tile writes; "03" or " 3" names no tile.
+            if (!TryCanonical((string?)block.Attribute("row"), out var row) || !TryCanonical((string?)block.Attribute("col"), out var col))
+            {
+                continue;
+            }
+
+            var filled = (string?)block.Element("isTileFilled")?.Attribute("isFilled") == "true";
+            result.TryAdd((row, col), filled);
+        }
+
+        return result;
+    }
+
+    private static bool TryCanonical(string? text, out int value)
+    {
+        value = Constants.TryParseInt(text, int.MinValue);
+        return value != int.MinValue && value.ToString(CultureInfo.InvariantCulture) == text;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Puzzle;
+
+namespace Quarvel.Game.Scenes;
+
+public static partial class PlaySceneBuilder
+{
+    /// <summary>The board and what is drawn around it; returns the object carrying the board controller.</summary>
+    private static GameObject BuildBoard(RectTransform area, GameMode mode)
+    {
+        var size = BoardController.SizeOf(mode);
+        var extent = size * TilePitch;
+        if (mode == GameMode.mode88)
+        {
+            var frames = Node("BoxFrames", area, Vector2.Zero, new Vector2(extent, extent));
+            foreach (var (r, c) in BoardController.Mode88Boxes)
+            {
+                // The frame's visible card is inset 8, 6, 8, 10 pixels (left, top, right, bottom) inside its picture.
+                var centre = TileCentre(r + 1, c + 1, size);
+                var frame = ImageNode("BoxFrame", frames.Transform, centre + new Vector2(0, -2), new Vector2(3 * TilePitch + 24 + 16, 3 * TilePitch + 24 + 16), "Sprites/Board/box_frame");
+                frame.RaycastTarget = false;
+            }
+        }
+        else
+        {
+            // A third of a square between the frame's card and the outer squares; the card is inset 16, 13, 16, 19.
+            var margin = 2 * MathF.Round(0.35f * TilePitch);
+            var frame = ImageNode("BoardFrame", area, new Vector2(0, -3), new Vector2(extent + margin + 32, extent + margin + 32), "Sprites/Board/board_frame");
+            frame.RaycastTarget = false;
+        }
+
+        var board = Node("Board", area, Vector2.Zero, new Vector2(extent, extent));
+        board.AddComponent<BoardController>();
+        for (var i = 0; i < size; i++)
+        {
+            for (var j = 0; j < size; j++)
+            {
+                if (mode == GameMode.mode88 && !IsMode88Square(i, j))
+                {
+                    continue;
+                }
+
+                var tile = ImageNode(Tile.NameOf(i, j), board.Transform, TileCentre(i, j, size), new Vector2(TilePitch, TilePitch), "Blocks/tile_empty");
+                tile.RaycastTarget = false;
+                tile.GameObject.AddComponent<Tile>();
+            }
+        }
+
+        if (mode == GameMode.sudoku)
+        {
+            var lines = Node("GridLines", area, Vector2.Zero, new Vector2(extent, extent));
+            foreach (var offset in (float[])[-1.5f * TilePitch, 1.5f * TilePitch])
+            {
+                GridLine(lines.Transform, new Vector2(offset, 0), new Vector2(6, extent));
+                GridLine(lines.Transform, new Vector2(0, offset), new Vector2(extent, 6));
+            }
+        }
+
+        return board;
+    }
+
+    /// <summary>Whether (row, column) is a square of one of the eight boxes: bands 0–2, 4–6, 8–10, but not the centre box.</summary>
+    public static bool IsMode88Square(int row, int column)
+    {
+        static bool InBand(int v) => v is >= 0 and <= 2 or >= 4 and <= 6 or >= 8 and <= 10;
+        var centre = row is >= 4 and <= 6 && column is >= 4 and <= 6;
+        return InBand(row) && InBand(column) && !centre;
+    }
+
+    /// <summary>The centre of square (row, column) relative to the board's centre, rows growing downwards.</summary>
+    public static Vector2 TileCentre(int row, int column, int size) =>
+        new((column - (size - 1) / 2f) * TilePitch, ((size - 1) / 2f - row) * TilePitch);
+
+    private static void GridLine(RectTransform parent, Vector2 position, Vector2 size)
+    {
+        var line = ImageNode("GridLine", parent, position, size, "Sprites/Board/sudoku_grid_line");
+        line.Color = Color.White.WithAlpha(0.6f);
+        line.RaycastTarget = false;
+    }
+
+    private static void AddScaling(GameObject canvas)
+    {
+        _ = canvas;
+    }
+}

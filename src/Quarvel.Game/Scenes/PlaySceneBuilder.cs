@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+
+namespace Quarvel.Game.Scenes;
+
+/// <summary>
+/// Lays out the three play scenes on the 720 × 1280 portrait canvas: background, top bar with score, best score
+/// and the menu and theme buttons, the mode's board in the upper middle, and the tray of slots below it.
+/// </summary>
+public static partial class PlaySceneBuilder
+{
+    /// <summary>
+    /// The distance between neighbouring squares, in canvas units, the same in every mode: catalogue cells are
+    /// 70 units apart and a held piece is drawn at 0.9, which puts its cells exactly over the squares.
+    /// </summary>
+    public const float TilePitch = 63;
+
+    /// <summary>The board's centre above the canvas centre.</summary>
+    public const float BoardCentreY = 35;
+
+    /// <summary>Where the centres of the waiting pieces lie on the canvas.</summary>
+    public const float TrayPieceY = -437;
+
+    /// <summary>The name of the object carrying the scene's controller.</summary>
+    public static string ControllerName(GameMode mode) => mode switch
+    {
+        GameMode.sudoku => "SudokuGamePlay",
+        GameMode.mode88 => "88GamePlay",
+        _ => "ClassicGamePlay",
+    };
+
+    /// <summary>Builds the play scene of <paramref name="mode"/>.</summary>
+    public static void Build(GameMode mode)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.Transform.SizeDelta = new Vector2(720, 1280);
+        canvas.Transform.AnchoredPosition = new Vector2(360, 640);
+        canvas.AddComponent<Canvas>();
+        AddScaling(canvas);
+
+        var background = Node("Background", canvas.Transform);
+        background.Transform.Stretch();
+        background.AddComponent<Image>().Sprite = Sprite("Sprites/Themes/deep_ocean");
+
+        var root = Node(ControllerName(mode), canvas.Transform);
+        root.Transform.Stretch();
+        var play = root.AddComponent<GamePlay>();
+        play.SceneMode = mode;
+
+        BuildTopBar(root.Transform, play);
+        var area = Node("BoardArea", root.Transform, new Vector2(0, BoardCentreY), new Vector2(720, 720));
+        var board = BuildBoard(area.Transform, mode);
+        var hints = Node("HintTiles", area.Transform, Vector2.Zero, board.Transform.SizeDelta);
+        var boardController = board.GetComponent<BoardController>()!;
+        boardController.HintTiles = hints.Transform;
+        boardController.blockCellSample = Assets.GetAsset<BlockCell>(BlockCell.TemplatePath);
+        Node("ComplimentPosition", area.Transform, new Vector2(0, 60), new Vector2(560, 180));
+
+        BuildTray(root.Transform, mode);
+
+        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(0, 350), new Vector2(240, 70), "", 46);
+        scoreEffect.Color = new Color(1, 1, 1, 0.5f);
+        scoreEffect.OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
+        play.txtScoreEffect = scoreEffect;
+
+        var banner = Node("GameOverReason", area.Transform, Vector2.Zero, new Vector2(640, 160));
+        banner.AddComponent<Image>().Sprite = Sprite("Sprites/UI/game_over_banner");
+        banner.Transform.LocalScale = Vector3.Zero;
+
+        // Last among the roots: it moves itself out of the scene as it wakes, which must not shift a root still to wake.
+        new GameObject("GameDataManager").AddComponent<GameDataManager>();
+    }
+
+    private static void BuildTopBar(RectTransform parent, GamePlay play)
+    {
+        var bar = Node("TopBar", parent, new Vector2(0, 500), new Vector2(720, 200));
+        RoundButton("MenuButton", bar.Transform, new Vector2(-290, 40), "Sprites/Icons/menu");
+        RoundButton("ThemeButton", bar.Transform, new Vector2(290, 40), "Sprites/Icons/theme");
+
+        var best = Node("BestScore", bar.Transform, new Vector2(0, 65), new Vector2(300, 56));
+        ImageNode("Crown", best.Transform, new Vector2(-52, 2), new Vector2(48, 48), "Sprites/Icons/crown");
+        var bestText = TextNode("BestScoreText", best.Transform, new Vector2(52, 0), new Vector2(150, 56), "0", 38);
+        bestText.Alignment = TextAnchor.MiddleLeft;
+        bestText.Color = Color.FromHex("#FFD24A");
+        play.txtBestScore = bestText;
+
+        var badge = ImageNode("ScoreBadge", bar.Transform, new Vector2(0, -20), new Vector2(240, 96), "Sprites/UI/score_badge");
+        play.txtScore = TextNode("ScoreText", badge.Transform, new Vector2(0, 1), new Vector2(220, 80), "0", 60);
+    }
+
+    private static void RoundButton(string name, RectTransform parent, Vector2 position, string icon)
+    {
+        var button = ImageNode(name, parent, position, new Vector2(96, 96), "Sprites/UI/button_round");
+        ImageNode("Icon", button.Transform, new Vector2(0, 5), new Vector2(58, 58), icon).RaycastTarget = false;
+    }
+
+    private static void BuildTray(RectTransform parent, GameMode mode)
+    {
+        var classicLayout = mode != GameMode.mode88;
+        var trayRest = classicLayout ? Vector2.Zero : new Vector2(0, -20);
+        var slotHeight = classicLayout ? 400f : 320f;
+        // A piece rests this far above its slot's middle: the slot's anchor point plus the resting offset.
+        var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + (classicLayout ? BlockTrayController.WaitingPosition.Y : BlockTrayController.ActivePosition.Y);
+        var areaY = TrayPieceY - restHeight - trayRest.Y;
+
+        var area = Node("TrayArea", parent, new Vector2(0, areaY), new Vector2(720, slotHeight));
+        var panel = ImageNode("TrayPanel", area.Transform, new Vector2(0, TrayPieceY - areaY - 3), new Vector2(680, 200), "Sprites/UI/tray_panel");
+        panel.RaycastTarget = false;
+
+        var tray = Node("Tray", area.Transform, trayRest, new Vector2(720, slotHeight));
+        var controller = area.AddComponent<BlockTrayController>();
+        controller.blockContainer = tray.Transform;
+        if (classicLayout)
+        {
+            // Pieces rest 13.5 units left of their slot's middle; the slots sit that much to the right so pieces line up.
+            for (var s = 0; s < 3; s++)
+            {
+                Slot("objcontainer" + (s + 1), tray.Transform, new Vector2((s - 1) * 220 - BlockTrayController.WaitingPosition.X, 0), new Vector2(220, slotHeight), touchable: true);
+            }
+        }
+        else
+        {
+            Slot("objcontainer1", tray.Transform, new Vector2(-250, 0), new Vector2(160, slotHeight), touchable: false);
+            Slot("objcontainer2", tray.Transform, new Vector2(30, 0), new Vector2(320, slotHeight), touchable: true);
+        }
+    }
+
+    /// <summary>A slot: the preview slot of mode88 takes no touches, so its piece cannot be lifted.</summary>
+    private static void Slot(string name, RectTransform parent, Vector2 position, Vector2 size, bool touchable)
+    {
+        var slot = Node(name, parent, position, size);
+        if (touchable)
+        {
+            slot.AddComponent<Image>().Color = Color.Clear;
+        }
+    }
+
+    private static GameObject Node(string name, RectTransform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static GameObject Node(string name, RectTransform parent, Vector2 position, Vector2 size)
+    {
+        var go = Node(name, parent);
+        go.Transform.AnchoredPosition = position;
+        go.Transform.SizeDelta = size;
+        return go;
+    }
+
+    private static Image ImageNode(string name, RectTransform parent, Vector2 position, Vector2 size, string sprite)
+    {
+        var image = Node(name, parent, position, size).AddComponent<Image>();
+        image.Sprite = Sprite(sprite);
+        return image;
+    }
+
+    private static Text TextNode(string name, RectTransform parent, Vector2 position, Vector2 size, string value, float fontSize)
+    {
+        var text = Node(name, parent, position, size).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Font = Assets.GetAsset<Font>("Fonts/MainBold");
+        text.Wrap = false;
+        return text;
+    }
+
+    private static Sprite? Sprite(string path) => Assets.GetAsset<Sprite>(path);
+}

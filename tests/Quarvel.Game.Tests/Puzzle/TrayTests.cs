@@ -1,0 +1,189 @@
+using System.Numerics;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+
+namespace Quarvel.Game.Tests.Puzzle;
+
+public sealed class TrayTests
+{
+    [Theory]
+    [InlineData(GameMode.classic, 58, 19)]
+    [InlineData(GameMode.sudoku, 114, 48)]
+    [InlineData(GameMode.mode88, 33, 10)]
+    public void The_default_weights_fill_the_pool_of_each_mode(GameMode mode, int poolSize, int names)
+    {
+        using var game = new PlayFixture(mode);
+        Assert.Equal(poolSize, game.Tray.Pool.Count);
+        Assert.Equal(names, game.Tray.Weights.Count);
+        if (mode == GameMode.sudoku)
+        {
+            Assert.All((string[])["block_04", "block_08", "block_18"], n => Assert.DoesNotContain(n, game.Tray.Pool));
+        }
+
+        // Every fill adds one more copy of the weights; in mode88 the later pieces join past 300 points.
+        game.Tray.BlockProbabilityPro();
+        game.Tray.FillProbabilityPool();
+        Assert.Equal(mode == GameMode.mode88 ? 33 + 33 + 14 : 2 * poolSize, game.Tray.Pool.Count);
+    }
+
+    [Fact]
+    public void The_remote_weights_decide_the_classic_pool()
+    {
+        var remote = new RemoteConfigService();
+        remote.ActivateValues(new Dictionary<string, string> { ["blockProbabilityEasy"] = "0", ["blockProbabilityHard"] = "3" });
+        using var game = new PlayFixture(GameMode.classic, beforeLoad: _ => RemoteConfigService.Current = remote);
+
+        Assert.Equal(27, game.Tray.Pool.Count);
+        Assert.All(game.Tray.Pool, n => Assert.InRange(int.Parse(n[6..]), 10, 18));
+        Assert.All(game.TrayNames(), n => Assert.InRange(int.Parse(n[6..]), 10, 18));
+    }
+
+    [Fact]
+    public void A_seed_replays_the_same_deals()
+    {
+        string[] Deals(int seed)
+        {
+            using var game = new PlayFixture(GameMode.sudoku, seed);
+            var names = new List<string>(game.TrayNames());
+            for (var round = 0; round < 4; round++)
+            {
+                for (var s = 0; s < 3; s++)
+                {
+                    RemovePiece(game, s);
+                }
+
+                game.Host.Step();
+                game.Tray.OnPlacingBlock();
+                names.AddRange(game.TrayNames());
+            }
+
+            return names.ToArray();
+        }
+
+        var first = Deals(99);
+        Assert.Equal(15, first.Length);
+        Assert.Equal(first, Deals(99));
+        Assert.NotEqual(first, Deals(100));
+    }
+
+    private static void RemovePiece(PlayFixture game, int slot)
+    {
+        if (game.Tray.PieceAt(slot) is { } piece)
+        {
+            Assets.Destroy(piece.GameObject);
+        }
+    }
+
+    [Fact]
+    public void Classic_deals_three_again_only_when_the_last_piece_is_placed()
+    {
+        using var game = new PlayFixture(GameMode.classic);
+        game.Give(0, "block_00");
+        game.Give(1, "block_09");
+        game.Give(2, "block_02");
+        game.Host.Step();
+        game.Tray.OnPlacingBlock();
+        Assert.Equal(["block_00", "block_09", "block_02"], game.SavedNames());
+
+        Assert.True(game.Drop(0, 0, 0));
+        game.Tray.OnPlacingBlock();
+        Assert.Equal(["", "block_09", "block_02"], game.SavedNames());
+        Assert.True(game.Drop(1, 5, 5));
+        game.Host.Step();
+        game.Tray.OnPlacingBlock();
+        Assert.Equal(["", "", "block_02"], game.TrayNames());
+
+        Assert.True(game.Drop(2, 9, 5));
+        game.Host.Step();
+        game.Tray.OnPlacingBlock();
+        var dealt = game.TrayNames();
+        Assert.All(dealt, n => Assert.StartsWith("block_", n));
+        Assert.Equal(dealt, game.SavedNames());
+        var piece = game.Tray.PieceAt(1)!;
+        Assert.Equal(new Vector3(-13.5f, -58, 0), piece.Transform.AnchoredPosition3D);
+        Assert.Equal(new Vector3(0.6f, 0.6f, 1), piece.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Mode88_moves_the_preview_into_play_and_draws_a_new_preview()
+    {
+        using var game = new PlayFixture(GameMode.mode88);
+        var preview = game.Tray.PieceAt(0)!;
+        var active = game.Tray.PieceAt(1)!;
+        Assert.Equal(new Vector3(0.3f, 0.3f, 1), preview.Transform.LocalScale);
+        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal("block_cell_grey", d.BlockCell!.BlockTexture!.Sprite?.Name));
+        Assert.Equal(new Vector3(0, -63, 0), active.Transform.AnchoredPosition3D);
+
+        // The play scene advances the tray in the frame of the drop, while the placed piece is still in its slot.
+        Assert.True(game.Drop(active, 1, 1));
+        game.Tray.OnPlacingBlock();
+
+        Assert.Same(preview, game.Tray.PieceAt(1));
+        var newPreview = game.Tray.PieceAt(0)!;
+        Assert.NotSame(preview, newPreview);
+        Assert.Equal([newPreview.Name, preview.Name, ""], game.SavedNames());
+        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal("block_cell", d.BlockCell!.BlockTexture!.Sprite?.Name));
+        Assert.Equal(new Vector3(0.6f, 0.6f, 1), preview.Transform.LocalScale);
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(new Vector3(0, 37, 0), preview.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(GameMode.classic)]
+    [InlineData(GameMode.mode88)]
+    public void The_fit_survey_decides_the_game_over(GameMode mode)
+    {
+        using var game = new PlayFixture(mode);
+        var tray = game.Tray;
+        var playable = mode == GameMode.mode88 ? 1 : 0;
+        game.Give(playable, "block_02");
+        game.Host.Step();
+        game.Fill(game.Board.TileList.Where(t => t.columnId != 1 || t.rowId != 1).Select(t => (t.rowId, t.columnId)).ToArray());
+
+        // One hole: a three-cell bar has nowhere to go.
+        var verdict = tray.CheckForSuggestBlock();
+        Assert.NotEmpty(verdict);
+        Assert.DoesNotContain(true, verdict);
+        Assert.False(tray.PieceAt(playable)!.CanPlace);
+
+        game.Give(playable, "block_00");
+        game.Host.Step();
+        Assert.Contains(true, tray.CheckForSuggestBlock());
+        Assert.True(tray.PieceAt(playable)!.CanPlace);
+
+        game.Fill((1, 1));
+        Assert.Empty(tray.CheckForSuggestBlock());
+    }
+
+    [Fact]
+    public void The_survey_stops_at_the_first_square_a_piece_fits()
+    {
+        using var game = new PlayFixture(GameMode.classic);
+        game.Give(0, "block_04");
+        game.Give(1, "block_00");
+        game.Give(2, "block_08");
+        game.Host.Step();
+        game.FillRows(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        game.Fill((9, 0), (9, 1), (9, 2), (9, 3));
+
+        // Row 9 is free from column 4: the five-bar, held by its middle, first fits at column 6; the five-tall bar nowhere.
+        Assert.Equal([false, false, true, true, false, false, false, false, false, false], game.Tray.CheckForSuggestBlock());
+    }
+
+    [Theory]
+    [InlineData(GameMode.sudoku)]
+    [InlineData(GameMode.mode88)]
+    public void A_continue_gives_single_cells_in_every_slot(GameMode mode)
+    {
+        using var game = new PlayFixture(mode);
+        game.Manager.SetRootAttribute("suggestedObject3", "objectName", "kept");
+        game.Tray.GiveALife();
+        game.Host.Step();
+
+        var slots = BlockTrayController.SlotsUsed(mode);
+        Assert.All(game.TrayNames(), n => Assert.Equal("block_00", n));
+        Assert.All(Enumerable.Range(0, slots), s => Assert.Equal(1, game.Tray.SlotAt(s)!.ChildCount));
+        Assert.Equal(mode == GameMode.mode88 ? ["block_00", "block_00", "kept"] : ["block_00", "block_00", "block_00"], game.SavedNames());
+    }
+}
