@@ -1,11 +1,91 @@
+using Quarvel.Engine.Audio;
 using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Scenes;
 
-/// <summary>Registers the popups and the shell's templates.</summary>
+/// <summary>
+/// Registers the shell's templates: the objects that live for the whole run (input lock, sound manager, music
+/// player) and the shell's own popups. Every scene that loads gets the run's objects if they are not there yet,
+/// so a scene started directly (from the command line, or by a test) has its sounds, music and input lock.
+/// </summary>
 public static class ShellRegistration
 {
+    /// <summary>The template of the input manager with the run's event system and click player.</summary>
+    public const string InputManagerPath = "Shell/InputManager";
+
+    /// <summary>The template of the sound manager and its effects player.</summary>
+    public const string SoundManagerPath = "Shell/SoundManager";
+
+    /// <summary>The template of the looping music player.</summary>
+    public const string BackgroundMusicPath = "Shell/BackgroundMusic";
+
+    /// <summary>Registers the shell's templates with <paramref name="runtime"/> and keeps its run-long objects alive in every scene.</summary>
     public static void Register(EngineRuntime runtime)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Templates.Register(InputManagerPath, BuildInputManager);
+        Templates.Register(SoundManagerPath, BuildSoundManager);
+        Templates.Register(BackgroundMusicPath, BuildBackgroundMusic);
+        runtime.Scenes.SceneLoaded += _ => EnsurePersistentObjects();
+    }
+
+    /// <summary>
+    /// Creates the music player, the sound manager and the input manager, each only when the run has none yet,
+    /// and keeps them across scene loads. The first scene of the game calls it; it is harmless to call again.
+    /// </summary>
+    public static void EnsurePersistentObjects()
+    {
+        if (InputManager.instance is null)
+        {
+            Spawn(InputManagerPath);
+        }
+
+        if (SoundManager.instance is null)
+        {
+            Spawn(SoundManagerPath);
+        }
+
+        if (BackgroundMusic.instance is null)
+        {
+            Spawn(BackgroundMusicPath);
+        }
+    }
+
+    private static void Spawn(string path)
+    {
+        if (Templates.Get(path) is { } template)
+        {
+            // Persistent at once, so that the objects wake even when a scene builder asks for them mid-build.
+            var go = EngineObject.Instantiate(template.Prototype);
+            EngineObject.DontDestroyOnLoad(go);
+        }
+    }
+
+    private static GameObject BuildInputManager()
+    {
+        var go = new GameObject("InputManager");
+        go.AddComponent<EventSystem>();
+        go.AddComponent<AudioSource>();
+        go.AddComponent<InputManager>();
+        return go;
+    }
+
+    private static GameObject BuildSoundManager()
+    {
+        var go = new GameObject("SoundManager");
+        go.AddComponent<AudioSource>();
+        go.AddComponent<SoundManager>();
+        return go;
+    }
+
+    private static GameObject BuildBackgroundMusic()
+    {
+        var go = new GameObject("BackgroundMusic");
+        go.AddComponent(new AudioSource { Loop = true, Volume = 0.6f });
+        go.AddComponent<BackgroundMusic>();
+        return go;
     }
 }

@@ -1,0 +1,62 @@
+using Quarvel.Engine.Audio;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+
+namespace Quarvel.Game.Shell;
+
+/// <summary>
+/// The looping music of the whole run. The first one to wake survives scene loads and decides once, from the
+/// stored music switch, whether it plays; later copies remove themselves.
+/// </summary>
+public sealed class BackgroundMusic : Component
+{
+    /// <summary>The music track, looped.</summary>
+    public const string TrackPath = "Audio/music_loop";
+
+    private static readonly PerRun<BackgroundMusic?> Current = new(null);
+
+    private AudioSource? player;
+
+    /// <summary>The music player of this run, or null before one woke.</summary>
+    public static BackgroundMusic? instance => Exists(Current.Value) ? Current.Value : null;
+
+    /// <summary>The player the music goes through.</summary>
+    public AudioSource? Player => player;
+
+    /// <summary>Starts the music from the beginning.</summary>
+    public void Play() => player?.Play();
+
+    /// <summary>Stops the music.</summary>
+    public void Stop() => player?.Stop();
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Current.Value = this;
+        DontDestroyOnLoad(GameObject);
+        player = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        player.Loop = true;
+        player.Clip ??= Resources.Load<AudioClip>(TrackPath);
+        if (Prefs.GetInt(SoundManager.MusicKey, 0) == 0)
+        {
+            player.Play();
+        }
+        else
+        {
+            player.Stop();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+}

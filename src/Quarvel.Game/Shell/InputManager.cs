@@ -1,0 +1,174 @@
+using Quarvel.Engine.Audio;
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Platform;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.UI;
+
+namespace Quarvel.Game.Shell;
+
+/// <summary>
+/// The global input lock. Button handlers ask <see cref="canInput"/> first so that a double tap acts once, and
+/// code that animates closes the lock to keep touches away meanwhile. The lock and the event system that
+/// delivers touches always change together: while the lock is closed no touch reaches any button or scene.
+/// </summary>
+/// <remarks>
+/// The lock's state is static so that it works from the first frame, before (or without) an input manager
+/// object; the object only adds the click sound and keeps a fresh scene's event system in line with the lock.
+/// A timed re-enable runs on scaled game time, so a lock taken while the time scale is 0 lasts until time runs.
+/// </remarks>
+public sealed class InputManager : Component
+{
+    /// <summary>How long an accepted button press keeps further presses away, in seconds.</summary>
+    public const float PressLockSeconds = 0.5f;
+
+    private static readonly PerRun<InputManager?> Current = new(null);
+    private static readonly PerRun<bool> TouchAvailable = new(true);
+    private static readonly PerRun<DelayedCall?> PendingEnable = new(null);
+    private static readonly PerRun<EventSystem?> LockedSystem = new(null);
+    private static readonly Action EnableTouchAction = EnableTouch;
+
+    /// <summary>The run's own event system; the lock acts on whichever event system is in charge, this one when no other is.</summary>
+    public EventSystem? eventSystem;
+
+    /// <summary>The click of <see cref="AddButtonTouchEffect"/>.</summary>
+    public AudioClip? ClickSound;
+
+    private AudioSource? source;
+
+    /// <summary>The input manager of this run, or null before one woke.</summary>
+    public static InputManager? instance => Exists(Current.Value) ? Current.Value : null;
+
+    /// <summary>Whether touches are accepted now.</summary>
+    public static bool isTouchAvailable => TouchAvailable.Value;
+
+    /// <summary>
+    /// Whether input was available at the call. When it was and <paramref name="disableOnAvailable"/> is set,
+    /// the lock also closes for <paramref name="delay"/> seconds, so that the next press within that time is refused.
+    /// </summary>
+    public static bool canInput(float delay = PressLockSeconds, bool disableOnAvailable = true)
+    {
+        if (!TouchAvailable.Value)
+        {
+            return false;
+        }
+
+        if (disableOnAvailable)
+        {
+            DisableTouchForDelay(delay);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// What every button handler does first: asks <see cref="canInput"/> with the standard half-second lock and,
+    /// when the press is accepted, plays the button click. False means the press must be ignored entirely.
+    /// </summary>
+    public static bool AcceptPress()
+    {
+        if (!canInput(PressLockSeconds, true))
+        {
+            return false;
+        }
+
+        SoundManager.instance?.PlayButtonClickSound();
+        return true;
+    }
+
+    /// <summary>Closes the lock for <paramref name="delay"/> seconds of game time; a later lock of any length replaces the pending re-enable.</summary>
+    public static void DisableTouchForDelay(float delay)
+    {
+        SetAvailable(false);
+        PendingEnable.Value?.Cancel();
+        PendingEnable.Value = EngineRuntime.Current.Scheduler.Delay(delay, EnableTouchAction);
+    }
+
+    /// <summary>Opens the lock.</summary>
+    public static void EnableTouch()
+    {
+        PendingEnable.Value = null;
+        SetAvailable(true);
+    }
+
+    /// <summary>Closes the lock until <see cref="EnableTouch"/> (or a timed re-enable started earlier) opens it.</summary>
+    public static void DisableTouch() => SetAvailable(false);
+
+    /// <summary>Plays the click through the input manager's own player, when effects are on.</summary>
+    public void AddButtonTouchEffect()
+    {
+        if (SoundManager.instance is { isSoundEnabled: true } && ClickSound is not null)
+        {
+            source?.PlayOneShot(ClickSound);
+        }
+    }
+
+    protected override void Awake()
+    {
+        Application.MultiTouchEnabled = false;
+        if (instance is not null && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Current.Value = this;
+        eventSystem ??= GetComponent<EventSystem>();
+        source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        ClickSound ??= Resources.Load<AudioClip>("Audio/button_click");
+    }
+
+    protected override void Update()
+    {
+        // A scene loaded while the lock is closed brings its own event system, switched on.
+        if (!TouchAvailable.Value && EventSystemInCharge() is { Enabled: true } fresh)
+        {
+            fresh.Enabled = false;
+            LockedSystem.Value = fresh;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+
+    private static void SetAvailable(bool available)
+    {
+        TouchAvailable.Value = available;
+        var es = EventSystemInCharge();
+        if (available)
+        {
+            if (LockedSystem.Value is { } locked && Exists(locked))
+            {
+                locked.Enabled = true;
+            }
+
+            LockedSystem.Value = null;
+            if (es is not null)
+            {
+                es.Enabled = true;
+            }
+        }
+        else if (es is not null)
+        {
+            es.Enabled = false;
+            LockedSystem.Value = es;
+        }
+    }
+
+    private static EventSystem? EventSystemInCharge()
+    {
+        var current = EngineRuntime.CurrentOrNull?.Ui.Current;
+        if (Exists(current))
+        {
+            return current;
+        }
+
+        return instance?.eventSystem is { } own && Exists(own) ? own : null;
+    }
+}

@@ -1,0 +1,163 @@
+using Quarvel.Engine.Audio;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+
+namespace Quarvel.Game.Shell;
+
+/// <summary>
+/// Plays every short sound effect of the game, one clip per game event, unless the player switched effects
+/// off. The switches live in the settings store inverted ("isSoundEnabled" and "isMusicEnabled": 0 = on), so
+/// a fresh installation without either key has both on.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    /// <summary>The store key of the effects switch (0 = on).</summary>
+    public const string SoundKey = "isSoundEnabled";
+
+    /// <summary>The store key of the music switch (0 = on).</summary>
+    public const string MusicKey = "isMusicEnabled";
+
+    private static readonly PerRun<SoundManager?> Current = new(null);
+
+    /// <summary>Whether effects play; read from the store when the manager is enabled, then changed in memory by the sound button.</summary>
+    public bool isSoundEnabled = true;
+
+    /// <summary>Whether music plays, as decided when the manager was enabled.</summary>
+    public bool isMusicEnabled = true;
+
+    /// <summary>The player the effects go through, each as a one-shot so that they overlap.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>A music player a scene may assign; the manager itself never uses it.</summary>
+    public AudioSource? musicSource;
+
+    public AudioClip? SFX_ButtonClick;
+    public AudioClip? SFX_Score;
+    public AudioClip? SFX_Score_3x;
+    public AudioClip? SFX_Compliment;
+    public AudioClip? SFX_BlockPlace;
+    public AudioClip? SFX_WrongPlace;
+    public AudioClip? SFX_GameOver;
+    public AudioClip? SFX_BestScore;
+    public AudioClip? SFX_ComboScore1;
+    public AudioClip? SFX_ComboScore2;
+    public AudioClip? SFX_ComboScore3;
+
+    /// <summary>The sound manager in use: the one that woke first, else the first one found in the loaded scenes.</summary>
+    public static SoundManager? instance
+    {
+        get
+        {
+            if (!Exists(Current.Value))
+            {
+                Current.Value = FindObjectOfType<SoundManager>();
+            }
+
+            return Current.Value;
+        }
+    }
+
+    /// <summary>Reads both switches from the store; effects are tested at each call, music is started or stopped now.</summary>
+    public void initAudioStatus()
+    {
+        isSoundEnabled = Prefs.GetInt(SoundKey, 0) == 0;
+        var player = GetComponent<AudioSource>();
+        if (Prefs.GetInt(MusicKey, 0) != 0)
+        {
+            isMusicEnabled = false;
+            player?.Stop();
+        }
+        else
+        {
+            isMusicEnabled = true;
+            // The effects player carries no clip of its own, so starting it is silent; the music is BackgroundMusic's.
+            if (player is { Clip: not null, IsPlaying: false })
+            {
+                player.Play();
+            }
+        }
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once when effects are on.</summary>
+    public void PlayOneShotClip(AudioClip? clip)
+    {
+        if (isSoundEnabled && clip is not null && audioSource is not null)
+        {
+            audioSource.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>The click of every accepted button press.</summary>
+    public void PlayButtonClickSound() => PlayOneShotClip(SFX_ButtonClick);
+
+    /// <summary>Lines cleared in the classic mode.</summary>
+    public void PlayScoreClip() => PlayOneShotClip(SFX_Score);
+
+    /// <summary>Lines or boxes cleared in the sudoku and 88 modes.</summary>
+    public void PlayScore3xlip() => PlayOneShotClip(SFX_Score_3x);
+
+    /// <summary>A compliment for several lines at once.</summary>
+    public void PlayComplimentClip() => PlayOneShotClip(SFX_Compliment);
+
+    /// <summary>A piece placed on the board.</summary>
+    public void PlayBlockPlacelip() => PlayOneShotClip(SFX_BlockPlace);
+
+    /// <summary>A piece sent back to the tray.</summary>
+    public void PlayWrongBlocklip() => PlayOneShotClip(SFX_WrongPlace);
+
+    /// <summary>The end of a game.</summary>
+    public void PlayGameOverlip() => PlayOneShotClip(SFX_GameOver);
+
+    /// <summary>A new best score.</summary>
+    public void PlayBestScorelip() => PlayOneShotClip(SFX_BestScore);
+
+    /// <summary>The third clearing move in a row.</summary>
+    public void PlayComboScore1() => PlayOneShotClip(SFX_ComboScore1);
+
+    /// <summary>The fourth clearing move in a row.</summary>
+    public void PlayComboScore2() => PlayOneShotClip(SFX_ComboScore2);
+
+    /// <summary>The fifth and sixth clearing moves in a row.</summary>
+    public void PlayComboScore3() => PlayOneShotClip(SFX_ComboScore3);
+
+    protected override void Awake()
+    {
+        var existing = Current.Value;
+        if (Exists(existing) && existing!.GameObject != GameObject)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Current.Value = FindObjectOfType<SoundManager>() ?? this;
+        audioSource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        LoadMissingClips();
+    }
+
+    protected override void OnEnable() => initAudioStatus();
+
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+
+    private void LoadMissingClips()
+    {
+        SFX_ButtonClick ??= Load("button_click");
+        SFX_Score ??= Load("score");
+        SFX_Score_3x ??= Load("score_3x");
+        SFX_Compliment ??= Load("compliment");
+        SFX_BlockPlace ??= Load("block_place");
+        SFX_WrongPlace ??= Load("wrong_place");
+        SFX_GameOver ??= Load("game_over");
+        SFX_BestScore ??= Load("best_score");
+        SFX_ComboScore1 ??= Load("combo1");
+        SFX_ComboScore2 ??= Load("combo2");
+        SFX_ComboScore3 ??= Load("combo3");
+    }
+
+    private static AudioClip? Load(string name) => Resources.Load<AudioClip>("Audio/" + name);
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.UI;
+using Color = Quarvel.Engine.Graphics.Color;
+
+namespace Quarvel.Game.Shell;
+
+/// <summary>
+/// The one way the game changes scenes: the screen fades to a colour, the scene is switched while it is
+/// covered, the new scene fades in, and touches stay locked a moment longer. Along the way the previous and
+/// current play scenes are recorded in the store.
+/// </summary>
+public sealed class Transition : Component
+{
+    /// <summary>The store key of the scene before the current play scene.</summary>
+    public const string PreviousSceneKey = "PreviousScene";
+
+    /// <summary>The store key of the current play scene.</summary>
+    public const string CurrentSceneKey = "CurrentScene";
+
+    /// <summary>The scene a fresh installation records as both previous and current.</summary>
+    public const string HomeScene = "HomeScene";
+
+    /// <summary>How long touches stay locked after the new scene has faded in, in seconds.</summary>
+    public const float SettleLockSeconds = 0.2f;
+
+    /// <summary>Above every scene canvas and popup.</summary>
+    public const int OverlaySortingOrder = 1000;
+
+    private static readonly PerRun<GameObject?> CanvasObject = new(null);
+    private static readonly PerRun<int> Running = new(0);
+
+    private GameObject? ownCanvas;
+    private bool counted;
+
+    /// <summary>The overlay canvas of the latest transition.</summary>
+    public static GameObject? canvasObject => CanvasObject.Value;
+
+    /// <summary>Whether a transition is fading out or in.</summary>
+    public static bool IsRunning => Running.Value > 0;
+
+    /// <summary>The full-screen fade image of this transition.</summary>
+    public Image? m_overlay { get; private set; }
+
+    /// <summary>
+    /// Fades the screen to <paramref name="fadeColor"/> over half of <paramref name="duration"/> seconds, loads
+    /// <paramref name="scene"/>, fades back in over the other half and then locks touches for a moment. The game
+    /// passes a duration of 1 and opaque black. A scene that does not exist is logged and the player stays where
+    /// they are: the fade still comes back and the lock still opens.
+    /// </summary>
+    public static Transition LoadScene(string scene, float duration, Color fadeColor)
+    {
+        var go = new GameObject("Transition");
+        var transition = go.AddComponent<Transition>();
+        transition.StartCoroutine(transition.RunFade(scene, duration, fadeColor));
+        go.Transform.SetParent(transition.ownCanvas!.Transform, false);
+        go.Transform.SetAsLastSibling();
+        return transition;
+    }
+
+    /// <summary><see cref="LoadScene"/> with the game's standard second of opaque black.</summary>
+    public static Transition LoadScene(string scene) => LoadScene(scene, 1f, Color.Black);
+
+    /// <summary>Runs the fade sequence on this component.</summary>
+    public void StartFade(string scene, float duration, Color fadeColor) => StartCoroutine(RunFade(scene, duration, fadeColor));
+
+    /// <summary>The fade sequence: out, record and load, in, then the settle lock.</summary>
+    public IEnumerator RunFade(string scene, float duration, Color fadeColor)
+    {
+        if (!counted)
+        {
+            counted = true;
+            Running.Value++;
+        }
+
+        var overlay = CreateOverlay(fadeColor);
+        var half = Math.Max(duration * 0.5f, 1e-4f);
+
+        var time = 0f;
+        while (true)
+        {
+            time += Time.DeltaTime;
+            overlay.Alpha = Math.Clamp(time / half, 0f, 1f);
+            yield return WaitForEndOfFrame.Instance;
+            if (time >= half)
+            {
+                overlay.Alpha = 1f;
+                yield return WaitForEndOfFrame.Instance;
+                break;
+            }
+        }
+
+        // An unknown scene is logged by the engine and not loaded, so there is no change to record.
+        if (SceneManager.Exists(scene))
+        {
+            RecordScenes(scene);
+        }
+
+        SceneManager.LoadScene(scene);
+
+        time = 0f;
+        while (true)
+        {
+            time += Time.DeltaTime;
+            overlay.Alpha = Math.Clamp(1f - time / half, 0f, 1f);
+            yield return WaitForEndOfFrame.Instance;
+            if (time >= half)
+            {
+                overlay.Alpha = 0f;
+                yield return WaitForEndOfFrame.Instance;
+                break;
+            }
+        }
+
+        InputManager.DisableTouchForDelay(SettleLockSeconds);
+        Destroy(ownCanvas);
+    }
+
+    /// <summary>
+    /// Keeps "PreviousScene" and "CurrentScene" up to date: a fresh installation records the home scene as
+    /// both; later, only play scenes move the record on.
+    /// </summary>
+    internal static void RecordScenes(string scene)
+    {
+        if (!Prefs.HasKey(PreviousSceneKey))
+        {
+            Prefs.SetString(PreviousSceneKey, HomeScene);
+            Prefs.SetString(CurrentSceneKey, HomeScene);
+        }
+        else if (scene is "88Mode" or "ClassicMode" or "SudokuMode")
+        {
+            Prefs.SetString(PreviousSceneKey, Prefs.GetString(CurrentSceneKey, HomeScene));
+            Prefs.SetString(CurrentSceneKey, scene);
+        }
+    }
+
+    protected override void Awake()
+    {
+        ownCanvas = new GameObject("TransitionCanvas");
+        var canvas = ownCanvas.AddComponent<Canvas>();
+        canvas.SortingOrder = OverlaySortingOrder;
+        DontDestroyOnLoad(ownCanvas);
+        CanvasObject.Value = ownCanvas;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (counted)
+        {
+            counted = false;
+            Running.Value = Math.Max(0, Running.Value - 1);
+        }
+
+        if (CanvasObject.Value == ownCanvas)
+        {
+            CanvasObject.Value = null;
+        }
+    }
+
+    private Image CreateOverlay(Color fadeColor)
+    {
+        var go = new GameObject("Overlay");
+        var image = go.AddComponent<Image>();
+        image.Sprite = Sprite.Solid("fade", fadeColor);
+        // The overlay takes every touch while it covers the screen.
+        image.RaycastTarget = true;
+        image.Color = Color.White with { A = 0f };
+        go.Transform.SetParent(ownCanvas!.Transform, false);
+        go.Transform.Stretch();
+        go.Transform.LocalScale = Vector3.One;
+        go.Transform.SetAsFirstSibling();
+        m_overlay = image;
+        return image;
+    }
+}
