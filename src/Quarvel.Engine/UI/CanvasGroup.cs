@@ -7,16 +7,16 @@ public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
 
-    /// <summary>Multiplies the opacity of everything below.</summary>
+    /// <summary>Multiplies the opacity of everything on this node and below; at 0 nothing below is drawn, yet it still receives the pointer.</summary>
     public float Alpha
     {
         get => alpha;
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>When false, nothing below receives the pointer.</summary>
+    /// <summary>When false, nothing on this node or below receives the pointer: it goes through to what lies underneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    /// <summary>When false, buttons below do not react.</summary>
+    /// <summary>When false, buttons on this node or below do not react.</summary>
     public bool Interactable { get; set; } = true;
 }

@@ -12,6 +12,15 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer stops at this element (and goes to its handlers).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A second colour multiplied in when drawing, owned by a control for its feedback (a button's hover
+    /// highlight), so that the control never overwrites the <see cref="Color"/> the game sets.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> times <see cref="Tint"/> (canvas groups not included).</summary>
+    public Color DrawColor => Color * Tint;
+
     /// <summary>Sets the opacity, keeping the other channels.</summary>
     public float Alpha
     {

@@ -3,20 +3,64 @@ using Quarvel.Engine.Input;
 
 namespace Quarvel.Engine.UI;
 
-/// <summary>The user-interface state of one runtime: the event system in charge and the default font.</summary>
+/// <summary>
+/// The user-interface state of one runtime: the event system in charge, the cameras, the default font, and
+/// the scratch lists the tree walks reuse so that they allocate nothing.
+/// </summary>
 public sealed class UiState
 {
+    private readonly List<List<Canvas>> canvasLists = new();
+    private readonly List<Canvas> fitScratch = new(8);
+    private int walkDepth;
+
     /// <summary>The event system that receives the pointer, or null.</summary>
     public EventSystem? Current { get; set; }
 
     /// <summary>The font a text without its own font is drawn with.</summary>
     public Font? DefaultFont { get; set; }
 
+    /// <summary>The running cameras, in the order they were switched on.</summary>
+    internal List<Camera> Cameras { get; } = new(2);
+
+    /// <summary>Fits the root canvases to the screen, then lets the event system deliver this frame's pointer.</summary>
     internal void ProcessPointer(InputState input)
     {
+        FitCanvases();
         if (Current is { IsActiveAndEnabled: true } es)
         {
             es.Process(input);
         }
+    }
+
+    /// <summary>
+    /// Keeps every root canvas on the screen: through its scaler when it has a running one, else at scale 1.
+    /// Runs every frame, so a changed screen size is picked up; setting unchanged values is skipped.
+    /// </summary>
+    internal void FitCanvases()
+    {
+        UiTree.CollectRootCanvases(fitScratch);
+        for (var i = 0; i < fitScratch.Count; i++)
+        {
+            fitScratch[i].FitToScreen();
+        }
+
+        fitScratch.Clear();
+    }
+
+    // A visitor may itself walk the tree (a hit test while drawing); each depth keeps its own list.
+    internal List<Canvas> RentCanvasList()
+    {
+        if (walkDepth == canvasLists.Count)
+        {
+            canvasLists.Add(new List<Canvas>(8));
+        }
+
+        return canvasLists[walkDepth++];
+    }
+
+    internal void ReturnCanvasList()
+    {
+        walkDepth--;
+        canvasLists[walkDepth].Clear();
     }
 }
