@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework.Input;
+using Quarvel.Desktop.Rendering;
+using EngineKey = Quarvel.Engine.Input.Key;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Quarvel.Desktop.Hosting;
+
+internal sealed partial class DesktopGame
+{
+    // A wheel reports 120 per notch.
+    private const float WheelNotch = 120f;
+
+    private static readonly (Keys Key, EngineKey Engine)[] KeyMap =
+    [
+        (Keys.Escape, EngineKey.Escape),
+        (Keys.Enter, EngineKey.Enter),
+        (Keys.Space, EngineKey.Space),
+        (Keys.F11, EngineKey.F11),
+        (Keys.LeftAlt, EngineKey.LeftAlt),
+        (Keys.RightAlt, EngineKey.RightAlt),
+    ];
+
+    private int? lastWheel;
+    private bool toggleHeld;
+
+    /// <summary>The mouse is the single pointer: window pixels through the letterbox to screen pixels, y up.</summary>
+    private void FeedInput()
+    {
+        var input = runtime.Input;
+        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, TargetWidth, TargetHeight);
+
+        // The back buffer can differ from the client area on high-density displays.
+        var client = Window.ClientBounds;
+        var sx = client.Width > 0 ? pp.BackBufferWidth / (float)client.Width : 1f;
+        var sy = client.Height > 0 ? pp.BackBufferHeight / (float)client.Height : 1f;
+        var screen = letterbox.WindowToScreen(new NumericsVector2(mouse.X * sx, mouse.Y * sy));
+        input.SetPointer(screen, mouse.LeftButton == ButtonState.Pressed);
+
+        var wheel = mouse.ScrollWheelValue;
+        if (lastWheel is { } before && wheel != before)
+        {
+            input.AddScroll((wheel - before) / WheelNotch);
+        }
+
+        lastWheel = wheel;
+
+        var keys = Keyboard.GetState();
+        foreach (var (key, engine) in KeyMap)
+        {
+            input.SetKey(engine, keys.IsKeyDown(key));
+        }
+
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var toggle = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
+        if (toggle && !toggleHeld)
+        {
+            SetFullScreen(!graphics.IsFullScreen);
+        }
+
+        toggleHeld = toggle;
+    }
+}

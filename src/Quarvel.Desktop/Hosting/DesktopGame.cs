@@ -1,0 +1,279 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quarvel.Desktop.Audio;
+using Quarvel.Desktop.Rendering;
+using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
+
+namespace Quarvel.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: runs the engine loop at 60 frames a second, feeds it the mouse and keys, and shows the
+/// 720 × 1280 render target letterboxed in a resizable window.
+/// </summary>
+internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>The size of the portrait canvas the game is drawn at, whatever the window.</summary>
+    public const int TargetWidth = 720;
+
+    public const int TargetHeight = 1280;
+
+    private static readonly Color Bars = new(12, 12, 18);
+    private static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly EngineRuntime runtime;
+    private readonly WindowSettings settings;
+    private readonly GraphicsDeviceManager graphics;
+    private SceneRenderer? renderer;
+    private SpriteBatch? present;
+    private Letterbox letterbox;
+    private (int Width, int Height) windowedSize;
+    private double gameSeconds;
+    private int frames;
+    private bool screenshotTaken;
+    private bool shutDown;
+    private bool resizing;
+
+    public DesktopGame(EngineRuntime runtime, WindowSettings settings)
+    {
+        this.runtime = runtime;
+        this.settings = settings;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = runtime.App.VSync,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+        };
+
+        windowedSize = settings.Size ?? FitDisplay();
+        graphics.PreferredBackBufferWidth = windowedSize.Width;
+        graphics.PreferredBackBufferHeight = windowedSize.Height;
+        IsFixedTimeStep = settings.FixedTimeStep;
+        TargetElapsedTime = Frame;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Quarvel";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The renderer, once the graphics device exists.</summary>
+    public SceneRenderer? Renderer => renderer;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
+        if (settings.FullScreen)
+        {
+            SetFullScreen(true);
+        }
+
+        settings.Started?.Invoke();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new SceneRenderer(GraphicsDevice, TargetWidth, TargetHeight);
+        present = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        present?.Dispose();
+        renderer = null;
+        present = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        FollowAppSettings();
+        FeedInput();
+        var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        settings.Recorder?.BeginUpdate();
+        runtime.Tick(seconds);
+        settings.Recorder?.EndUpdate();
+        gameSeconds += seconds;
+        if (runtime.App.QuitRequested)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null || present is null)
+        {
+            return;
+        }
+
+        settings.Recorder?.BeginDraw();
+        renderer.Draw(runtime);
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, TargetWidth, TargetHeight);
+        GraphicsDevice.Clear(Bars);
+        present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(renderer.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
+        present.End();
+        settings.Recorder?.EndDraw();
+        frames++;
+        base.Draw(gameTime);
+
+        var last = settings.Frames is { } n && frames >= n;
+        if (settings.Screenshot is { } path && !screenshotTaken && (last || (settings.Frames is null && gameSeconds >= settings.SettleSeconds)))
+        {
+            screenshotTaken = true;
+            SaveScreenshot(path);
+            Exit();
+        }
+        else if (last || settings.Recorder is { Done: true })
+        {
+            Exit();
+        }
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        runtime.SetFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (!shutDown)
+        {
+            runtime.SetFocus(false);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing counts as losing focus first, so the game saves exactly as when the player switches away.
+        if (!shutDown)
+        {
+            shutDown = true;
+            runtime.SetFocus(false);
+            runtime.Shutdown();
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>A portrait window about 85 % of the display's height, at most 540 × 960.</summary>
+    private static (int Width, int Height) FitDisplay()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = Math.Clamp((int)(mode.Height * 0.85), 400, 960);
+        var width = height * TargetWidth / TargetHeight;
+        if (width > mode.Width * 0.9)
+        {
+            width = (int)(mode.Width * 0.9);
+            height = width * TargetHeight / TargetWidth;
+        }
+
+        return (width, height);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // Saving reads the target's pixels back from the graphics card.
+            var target = renderer!.Target;
+            using var file = File.Create(full);
+            target.SaveAsPng(file, target.Width, target.Height);
+            Log.Info($"Screenshot saved to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    private void FollowAppSettings()
+    {
+        var app = runtime.App;
+        if (graphics.SynchronizeWithVerticalRetrace != app.VSync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = app.VSync;
+            graphics.ApplyChanges();
+        }
+
+        if (settings.FixedTimeStep && app.TargetFrameRate > 0)
+        {
+            var wanted = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / app.TargetFrameRate);
+            if (TargetElapsedTime != wanted)
+            {
+                TargetElapsedTime = wanted;
+            }
+        }
+
+        if (app.FullScreen != graphics.IsFullScreen)
+        {
+            SetFullScreen(app.FullScreen);
+        }
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == graphics.IsFullScreen)
+        {
+            runtime.App.FullScreen = on;
+            return;
+        }
+
+        resizing = true;
+        if (on)
+        {
+            windowedSize = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+
+        graphics.IsFullScreen = on;
+        graphics.ApplyChanges();
+        resizing = false;
+        runtime.App.FullScreen = on;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Quarvel.Desktop.Platform;
+using Quarvel.Desktop.Showcase;
+using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Platform;
+using Quarvel.Engine.Storage;
+using Quarvel.Game;
+
+namespace Quarvel.Desktop.Hosting;
+
+/// <summary>Starts the game in a window: the log, the settings store, the runtime, the game's registration, the first scene.</summary>
+internal static class DesktopHost
+{
+    /// <summary>The scene opened when neither the command line nor the game names one.</summary>
+    public const string FallbackScene = ShowcaseScene.Name;
+
+    /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        var file = OpenLogFile(dataDir);
+        try
+        {
+            using var runtime = CreateRuntime(options, dataDir);
+            GameSetup.Register(runtime);
+            ShowcaseScene.Register(runtime);
+            if (options.Scene is { } scene && !runtime.Scenes.IsRegistered(scene))
+            {
+                Console.Error.WriteLine($"quarvel: there is no scene '{scene}'");
+                return 2;
+            }
+
+            DefaultFonts.Apply(runtime);
+            using var game = new DesktopGame(runtime, new WindowSettings
+            {
+                Size = options.WindowSize,
+                FullScreen = options.FullScreen,
+                Screenshot = options.Screenshot,
+                Frames = options.Frames,
+                Started = () => OpenFirstScene(runtime, options),
+            });
+            game.Run();
+            return 0;
+        }
+#pragma warning disable CA1031 // The last stop before the process ends: whatever went wrong is logged, not thrown at the player.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Error($"Quarvel stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Makes the runtime of a desktop run: the store in the data folder, the 720 × 1280 screen, the desktop's services.</summary>
+    internal static EngineRuntime CreateRuntime(DesktopOptions options, string dataDir) => new(new EngineOptions
+    {
+        Platform = RuntimePlatform.Desktop,
+        ContentPath = ContentLocator.Find(),
+        DataPath = dataDir,
+        ScreenWidth = DesktopGame.TargetWidth,
+        ScreenHeight = DesktopGame.TargetHeight,
+        Seed = options.Seed,
+        Settings = SettingsStoreFactory.Open(dataDir),
+        PlatformServices = new DesktopPlatformServices(),
+    });
+
+    /// <summary>
+    /// Opens the scene named on the command line, else the one the game starts a requested mode in, else the
+    /// game's first scene, else the showcase.
+    /// </summary>
+    internal static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options)
+    {
+        string? modeScene = null;
+        if (options.Mode is { } mode)
+        {
+            modeScene = GameStart.StartInMode(runtime, mode);
+            if (modeScene is null)
+            {
+                Log.Warning($"Starting in a mode (--mode {mode}) is not available yet.");
+            }
+        }
+
+        var scene = options.Scene ?? modeScene ?? GameStart.FirstScene ?? FallbackScene;
+        Log.Info($"Opening {scene}");
+        runtime.Scenes.LoadNow(scene);
+    }
+
+    private static FileLogSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var sink = new FileLogSink(Path.Combine(dataDir, "quarvel.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The log file in {dataDir} cannot be written ({e.Message}); logging to the console only.");
+            return null;
+        }
+    }
+}

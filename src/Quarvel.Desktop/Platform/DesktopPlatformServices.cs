@@ -1,0 +1,120 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Platform;
+
+namespace Quarvel.Desktop.Platform;
+
+/// <summary>What the desktop offers the game: opening links, the clipboard and whether the network is up.</summary>
+internal sealed class DesktopPlatformServices : IPlatformServices
+{
+    private static readonly string[] AllowedSchemes = ["http", "https", "market"];
+
+    /// <summary>Whether the game may hand <paramref name="url"/> to the system: an absolute web or store link.</summary>
+    public static bool IsOpenableUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Opens the link with the system's link opener. The link is one argument of the opener, never part of a shell command.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (url is null || !IsOpenableUrl(url))
+        {
+            Log.Warning($"Not opening '{url}': only http, https and market links are opened.");
+            return false;
+        }
+
+        ProcessStartInfo start;
+        if (OperatingSystem.IsWindows())
+        {
+            // The shell's own "open" verb on the link itself: no command line is built from it.
+            start = new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+        else
+        {
+            start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null || OperatingSystem.IsWindows();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"The link could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    public bool SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (SdlClipboard.TrySet(text))
+        {
+            return true;
+        }
+
+        return !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            ? PipeTo("wl-copy", text) || PipeTo("xclip", text, "-selection", "clipboard")
+            : OperatingSystem.IsMacOS() && PipeTo("pbcopy", text);
+    }
+
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            try
+            {
+                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                {
+                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    {
+                        return true;
+                    }
+                }
+            }
+            catch (NetworkInformationException e)
+            {
+                Log.Warning($"The network interfaces could not be read: {e.Message}");
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Runs a clipboard tool with the text on its input; false when the tool is missing or fails.</summary>
+    private static bool PipeTo(string tool, string text, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return false;
+            }
+
+            process.StandardInput.Write(text);
+            process.StandardInput.Close();
+            // The X clipboard tool stays alive to serve the selection; it has taken the text once its input is closed.
+            return process.WaitForExit(1000) ? process.ExitCode == 0 : true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Quarvel.Engine.Hosting;
+
+namespace Quarvel.Game;
+
+/// <summary>
+/// What a host asks of the game when it starts, after <see cref="GameSetup.Register"/>: which scene comes first,
+/// and how to begin in a mode named on the command line.
+/// </summary>
+public static class GameStart
+{
+    /// <summary>The scene a host opens when the command line names none; null while the game has no start-up scene (the host then opens its own).</summary>
+    public static string? FirstScene => null;
+
+    /// <summary>
+    /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
+    /// and returns the scene to open for it; null when the game cannot start in a mode yet (the host logs that and goes on).
+    /// A scene named on the command line still wins over the one returned here.
+    /// </summary>
+    public static string? StartInMode(EngineRuntime runtime, string mode)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(mode);
+        return null;
+    }
+}

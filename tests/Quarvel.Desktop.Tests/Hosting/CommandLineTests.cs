@@ -1,0 +1,84 @@
+using Quarvel.Desktop.Hosting;
+
+namespace Quarvel.Desktop.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], DesktopOptions> Good => new()
+    {
+        { [], new DesktopOptions() },
+        { ["--data-dir", "/tmp/q"], new DesktopOptions { DataDir = "/tmp/q" } },
+        { ["--data-dir=/tmp/with=sign"], new DesktopOptions { DataDir = "/tmp/with=sign" } },
+        { ["--seed", "-42"], new DesktopOptions { Seed = -42 } },
+        { ["--seed=2147483647"], new DesktopOptions { Seed = int.MaxValue } },
+        { ["--scene", "Showcase", "--frames", "10"], new DesktopOptions { Scene = "Showcase", Frames = 10 } },
+        { ["--mode", "88"], new DesktopOptions { Mode = "88" } },
+        { ["--mode=sudoku", "--fullscreen"], new DesktopOptions { Mode = "sudoku", FullScreen = true } },
+        { ["--window", "540x960"], new DesktopOptions { WindowSize = (540, 960) } },
+        { ["--window=1080X1920"], new DesktopOptions { WindowSize = (1080, 1920) } },
+        { ["--screenshot", "shot.png", "--scene=Home"], new DesktopOptions { Screenshot = "shot.png", Scene = "Home" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void Good_arguments_become_options(string[] args, DesktopOptions expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Error);
+        Assert.False(result.HelpRequested);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "seven" }, "whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "whole number")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--mode", "Classic" }, "must be one of classic, sudoku, 88")]
+    [InlineData(new[] { "--window", "540" }, "size like 540x960")]
+    [InlineData(new[] { "--window", "10x10" }, "size like 540x960")]
+    [InlineData(new[] { "--window", "540x960x2" }, "size like 540x960")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--fullscreen=yes" }, "takes no value")]
+    [InlineData(new[] { "--scene", "A", "--scene", "B" }, "more than once")]
+    [InlineData(new[] { "--sceen", "A" }, "unknown option '--sceen'")]
+    [InlineData(new[] { "Showcase" }, "unexpected argument 'Showcase'")]
+    [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    public void Bad_arguments_are_reported_with_what_is_wrong(string[] args, string expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_wins_over_everything_else(string flag)
+    {
+        var result = CommandLine.Parse(["--seed", "nope", flag]);
+        Assert.True(result.HelpRequested);
+        Assert.Contains("--screenshot PATH", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(SystemKind.Linux, "XDG_DATA_HOME", "/xdg", "/xdg/quarvel")]
+    [InlineData(SystemKind.Linux, "XDG_DATA_HOME", "relative/ignored", "/home/ann/.local/share/quarvel")]
+    [InlineData(SystemKind.Linux, "", "", "/home/ann/.local/share/quarvel")]
+    [InlineData(SystemKind.MacOS, "XDG_DATA_HOME", "/xdg", "/home/ann/Library/Application Support/Quarvel")]
+    public void The_data_folder_follows_the_system_s_convention(SystemKind kind, string variable, string value, string expected)
+    {
+        var folder = DataFolder.Resolve(kind, name => name == variable ? value : null, "/home/ann");
+        Assert.Equal(expected, folder);
+    }
+
+    [Fact]
+    public void On_windows_the_data_folder_is_in_the_roaming_application_data()
+    {
+        var folder = DataFolder.Resolve(SystemKind.Windows, name => name == "APPDATA" ? @"C:\Users\ann\AppData\Roaming" : null, @"C:\Users\ann");
+        Assert.StartsWith(@"C:\Users\ann\AppData\Roaming", folder, StringComparison.Ordinal);
+        Assert.EndsWith("Quarvel", folder, StringComparison.Ordinal);
+    }
+}
