@@ -11,5 +11,6 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         Scenes.PuzzleRegistration.Register(runtime);
         Scenes.ShellRegistration.Register(runtime);
+        Scenes.LocalizationRegistration.Register(runtime);
     }
 }

@@ -1,0 +1,192 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Localization;
+
+/// <summary>
+/// Holds the interface texts of the current language: one column of the language table "Localization",
+/// loaded at start-up and again whenever the player picks another language. The choice is stored under
+/// "CurrentLanguage". One manager lives for the whole run; it is made on first use when no scene brought one.
+/// </summary>
+public sealed class LocalizationManager : Component
+{
+    /// <summary>What a key without a text in the current language shows.</summary>
+    public const string MissingText = "Localized text not found";
+
+    /// <summary>The store key of the chosen language.</summary>
+    public const string LanguageKey = "CurrentLanguage";
+
+    /// <summary>The resource path of the language table.</summary>
+    public const string TablePath = "Localization";
+
+    /// <summary>The name of the column that holds the keys.</summary>
+    public const string KeyColumn = "KEY";
+
+    /// <summary>How many languages the game offers.</summary>
+    public const int LanguageCount = 5;
+
+    private static readonly PerRun<LocalizationManager?> Current = new(null);
+    private static readonly PerRun<Action?> Changed = new(null);
+
+    /// <summary>The texts of the current language by key.</summary>
+    public Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
+
+    /// <summary>The text returned for a key that is not in <see cref="localizedText"/>.</summary>
+    public string missingTextString = MissingText;
+
+    private bool loaded;
+
+    /// <summary>The interface languages; the value is what is stored and the position in the language popup.</summary>
+    public enum Language
+    {
+        English = 0,
+        Japanese = 1,
+        French = 2,
+        Germany = 3,
+        Spanish = 4,
+    }
+
+    /// <summary>The run's manager; made (in the persistent objects) the first time it is asked for.</summary>
+    public static LocalizationManager Instance
+    {
+        get
+        {
+            if (Exists(Current.Value))
+            {
+                return Current.Value!;
+            }
+
+            // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
+            var go = new GameObject(nameof(LocalizationManager));
+            EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
+            return go.AddComponent<LocalizationManager>();
+        }
+    }
+
+    /// <summary>Raised after another language has been loaded; localized labels on screen follow it.</summary>
+    public static event Action? OnLanguageChanged
+    {
+        add => Changed.Value += value;
+        remove => Changed.Value -= value;
+    }
+
+    /// <summary>The language whose column is loaded.</summary>
+    public Language CurrentLanguage { get; private set; }
+
+    /// <summary>The current language's text for <paramref name="key"/>, from the run's manager.</summary>
+    public static string Get(string key) => Instance.GetLocalizedValue(key);
+
+    /// <summary>The column name of <paramref name="language"/> in the language table; anything unknown reads English.</summary>
+    public static string getLanguageCode(Language language) => language switch
+    {
+        Language.Japanese => "jp",
+        Language.French => "fr",
+        Language.Germany => "de-DE",
+        Language.Spanish => "es",
+        _ => "en",
+    };
+
+    /// <summary>The folder of <paramref name="language"/>'s word-art pictures under Sprites/Compliments.</summary>
+    public static string ComplimentFolder(Language language) => language switch
+    {
+        Language.Japanese => "jp",
+        Language.French => "fr",
+        Language.Germany => "de",
+        Language.Spanish => "es",
+        _ => "en",
+    };
+
+    /// <summary>The current language's text for <paramref name="key"/>, or <see cref="missingTextString"/>.</summary>
+    public string GetLocalizedValue(string? key)
+    {
+        if (!loaded)
+        {
+            LoadLocalized();
+        }
+
+        return key is not null && localizedText.TryGetValue(key, out var text) ? text : missingTextString;
+    }
+
+    /// <summary>
+    /// Replaces the texts with the column of <paramref name="language"/>. The first row of a key wins; a row that
+    /// stops before the language's column leaves that key showing the missing-key text.
+    /// </summary>
+    public void LoadLocalizedText(Language language)
+    {
+        if (!Enum.IsDefined(language))
+        {
+            language = Language.English;
+        }
+
+        localizedText.Clear();
+        loaded = true;
+        CurrentLanguage = language;
+        var code = getLanguageCode(language);
+        var table = Resources.Load<TextAsset>(TablePath);
+        foreach (var row in CSVReader.Read(table?.Text))
+        {
+            if (!row.TryGetValue(KeyColumn, out var keyValue))
+            {
+                continue;
+            }
+
+            var key = CSVReader.AsText(keyValue);
+            if (localizedText.ContainsKey(key))
+            {
+                continue;
+            }
+
+            localizedText[key] = row.TryGetValue(code, out var value) ? CSVReader.AsText(value) : missingTextString;
+        }
+
+        Changed.Value?.Invoke();
+    }
+
+    /// <summary>Loads the language at <paramref name="languageIndex"/> (its <see cref="Language"/> value).</summary>
+    public void LoadLocalizedText(int languageIndex) => LoadLocalizedText((Language)languageIndex);
+
+    /// <summary>
+    /// Loads the stored language (English when none is stored or the stored one is unknown) and stores the
+    /// index actually used, so a bad value is repaired for the next start.
+    /// </summary>
+    public void LoadLocalized()
+    {
+        var index = Prefs.HasKey(LanguageKey) ? Prefs.GetInt(LanguageKey, 0) : 0;
+        if (index < 0 || index >= LanguageCount)
+        {
+            index = 0;
+        }
+
+        LoadLocalizedText((Language)index);
+        Prefs.SetInt(LanguageKey, index);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (Exists(Current.Value) && Current.Value != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Current.Value = this;
+        if (GameObject.Transform.Root.GameObject.Scene != EngineRuntime.Current.Scenes.Persistent)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+}

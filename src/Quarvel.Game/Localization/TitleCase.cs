@@ -1,0 +1,11 @@
+namespace Quarvel.Game.Localization;
+
+/// <summary>Which words <see cref="StringHelper.ToTitleCase(string, TitleCase)"/> capitalises.</summary>
+public enum TitleCase
+{
+    /// <summary>Only the first word (sentence case).</summary>
+    First = 0,
+
+    /// <summary>Every word.</summary>
+    All = 1,
+}

@@ -1,0 +1,130 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Localization;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Themes;
+
+/// <summary>
+/// Knows the themes (one background picture each, in theme order; the picture's name is the theme's name) and
+/// announces a change of theme to every handler on screen. The chosen theme is stored under "CurrentTheme".
+/// One manager lives for the whole run; it is made on first use when no scene brought one.
+/// </summary>
+public sealed class ThemeManager : Component
+{
+    /// <summary>The store key of the chosen theme.</summary>
+    public const string ThemeKey = "CurrentTheme";
+
+    private static readonly PerRun<ThemeManager?> Current = new(null);
+    private static readonly PerRun<Action<int>?> Changed = new(null);
+
+    /// <summary>The background pictures, one per theme, in theme order; the game's themes when left empty.</summary>
+    public List<Sprite> ThemeBackground = new();
+
+    /// <summary>The run's manager; made (in the persistent objects) the first time it is asked for.</summary>
+    public static ThemeManager instance
+    {
+        get
+        {
+            if (Exists(Current.Value))
+            {
+                return Current.Value!;
+            }
+
+            // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
+            var go = new GameObject(nameof(ThemeManager));
+            EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
+            return go.AddComponent<ThemeManager>();
+        }
+    }
+
+    /// <summary>Raised with the new theme index when the theme changes; enabled handlers restyle themselves.</summary>
+    public static event Action<int>? OnThemeChangedEvent
+    {
+        add => Changed.Value += value;
+        remove => Changed.Value -= value;
+    }
+
+    /// <summary>How many themes there are.</summary>
+    public static int ThemeCount => instance.ThemeBackground.Count;
+
+    /// <summary>Announces <paramref name="theme"/> to every subscribed handler. It does not store the theme: the caller does.</summary>
+    public static void ThemeStatus(int theme) => Changed.Value?.Invoke(theme);
+
+    /// <summary>
+    /// The display name of <paramref name="theme"/> in English, as analytics reports it: the picture's name with
+    /// spaces for underscores, every word capitalised (night_sky → "Night Sky").
+    /// </summary>
+    public static string ThemeName(int theme)
+    {
+        var backgrounds = instance.ThemeBackground;
+        if (backgrounds.Count == 0)
+        {
+            return "";
+        }
+
+        var name = backgrounds[Math.Clamp(theme, 0, backgrounds.Count - 1)].Name.Replace('_', ' ');
+        return StringHelper.ToTitleCase(name, TitleCase.All);
+    }
+
+    /// <summary>
+    /// The stored theme, written as 0 when there is none yet, and clamped to the last theme (and written back)
+    /// when it is beyond the themes there are.
+    /// </summary>
+    public static int ReadStoredTheme()
+    {
+        if (!Prefs.HasKey(ThemeKey))
+        {
+            Prefs.SetInt(ThemeKey, 0);
+            return 0;
+        }
+
+        var theme = Prefs.GetInt(ThemeKey, 0);
+        var count = ThemeCount;
+        if (theme < count)
+        {
+            return theme;
+        }
+
+        Prefs.SetInt(ThemeKey, count - 1);
+        return count - 1;
+    }
+
+    /// <summary>The look of the stored theme, for code that colours things itself (the placement ghost).</summary>
+    public static ThemeStyle CurrentStyle => ThemeStyles.Get(ReadStoredTheme());
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (Exists(Current.Value) && Current.Value != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Current.Value = this;
+        if (ThemeBackground.Count == 0)
+        {
+            ThemeBackground = ThemeStyles.Backgrounds();
+        }
+
+        if (GameObject.Transform.Root.GameObject.Scene != EngineRuntime.Current.Scenes.Persistent)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => ThemeStatus(ReadStoredTheme());
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+}
