@@ -1,8 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 
@@ -23,7 +21,7 @@ public sealed class BlockCell : Component, IPoolListener
     /// <summary>The grey look: the preview piece of mode88.</summary>
     public const string GreySprite = "Blocks/block_cell_grey";
 
-    private Coroutine? blockFx;
+    private TweenSequence? blockFx;
 
     /// <summary>The cell picture.</summary>
     public Image? BlockTexture;
@@ -35,7 +33,7 @@ public sealed class BlockCell : Component, IPoolListener
     public bool IsClearing { get; private set; }
 
     /// <summary>Whether an animation of the cell is running.</summary>
-    public bool IsAnimating => blockFx is { IsDone: false };
+    public bool IsAnimating => blockFx is { IsActive: true };
 
     /// <summary>Whether the border is lit.</summary>
     public bool IsHighlighted => BorderTexture is { } b && b.Color.A > 0;
@@ -66,19 +64,56 @@ public sealed class BlockCell : Component, IPoolListener
     /// <summary>The grey look.</summary>
     public void SetGreyCell() => SetPicture(GreySprite);
 
-    /// <summary>The clear animation: the cell turns, fades to half and shrinks away, then is removed.</summary>
+    /// <summary>
+    /// The clear animation: the cell turns, its picture fades to half and it shrinks away, then it is removed;
+    /// 0.50 s in classic, 0.60 s in the other modes.
+    /// </summary>
     public void EnableExplosion()
     {
         IsClearing = true;
         Stop();
-        blockFx = StartCoroutine(Explode(GameDataManager.GamePlayMode == GameMode.classic));
+        var sequence = Tween.Sequence().SetTarget(this);
+        if (GameDataManager.GamePlayMode == GameMode.classic)
+        {
+            sequence.AppendInterval(0.05f).Append(Transform.RotateTo(25f, 0.10f));
+        }
+        else
+        {
+            sequence.Append(Transform.RotateTo(70f, 0.25f));
+        }
+
+        if (BlockTexture is not null)
+        {
+            sequence.Append(BlockTexture.FadeTo(0.5f, 0.05f));
+        }
+        else
+        {
+            sequence.AppendInterval(0.05f);
+        }
+
+        sequence.AppendInterval(0.05f).Append(Transform.ScaleTo(0.01f, 0.25f));
+        blockFx = sequence.OnComplete(() =>
+        {
+            blockFx = null;
+            DestroyObject();
+        });
     }
 
     /// <summary>The pop-in animation: the picture becomes opaque and the cell grows to full size (callers set its scale to 0 first).</summary>
     public void AppendBlockCell()
     {
         Stop();
-        blockFx = StartCoroutine(PopIn());
+        var sequence = Tween.Sequence().SetTarget(this);
+        if (BlockTexture is not null)
+        {
+            sequence.Append(BlockTexture.FadeTo(1f, 0.05f));
+        }
+        else
+        {
+            sequence.AppendInterval(0.05f);
+        }
+
+        blockFx = sequence.AppendInterval(0.05f).Append(Transform.ScaleTo(1f, 0.25f)).OnComplete(() => blockFx = null);
     }
 
     /// <summary>Removes the cell's object; a pooled cell goes back to its pool.</summary>
@@ -98,11 +133,9 @@ public sealed class BlockCell : Component, IPoolListener
 
     private void Stop()
     {
-        if (blockFx is not null)
-        {
-            StopCoroutine(blockFx);
-            blockFx = null;
-        }
+        var running = blockFx;
+        blockFx = null;
+        running?.Kill();
     }
 
     private void SetPicture(string path)
@@ -110,61 +143,6 @@ public sealed class BlockCell : Component, IPoolListener
         if (BlockTexture is not null)
         {
             BlockTexture.Sprite = Assets.GetAsset<Sprite>(path);
-        }
-    }
-
-    private IEnumerator Explode(bool classic)
-    {
-        if (classic)
-        {
-            yield return new WaitForSeconds(0.05f);
-            yield return Animate(0.10f, t => Transform.LocalRotationZ = 25f * t);
-        }
-        else
-        {
-            yield return Animate(0.25f, t => Transform.LocalRotationZ = 70f * t);
-        }
-
-        var alpha = BlockTexture?.Alpha ?? 1f;
-        yield return Animate(0.05f, t => SetAlpha(alpha + (0.5f - alpha) * t));
-        yield return new WaitForSeconds(0.05f);
-        var scale = Transform.LocalScale;
-        yield return Animate(0.25f, t => Transform.LocalScale = Vector3.Lerp(scale, new Vector3(0.01f), t));
-        blockFx = null;
-        DestroyObject();
-    }
-
-    private IEnumerator PopIn()
-    {
-        var alpha = BlockTexture?.Alpha ?? 1f;
-        yield return Animate(0.05f, t => SetAlpha(alpha + (1f - alpha) * t));
-        yield return new WaitForSeconds(0.05f);
-        var scale = Transform.LocalScale;
-        yield return Animate(0.25f, t => Transform.LocalScale = Vector3.Lerp(scale, Vector3.One, t));
-        blockFx = null;
-    }
-
-    private void SetAlpha(float a)
-    {
-        if (BlockTexture is not null)
-        {
-            BlockTexture.Alpha = a;
-        }
-    }
-
-    private static IEnumerator Animate(float seconds, Action<float> apply)
-    {
-        var start = Time.Elapsed;
-        while (true)
-        {
-            var t = Math.Clamp((Time.Elapsed - start) / seconds, 0f, 1f);
-            apply(t);
-            if (t >= 1f)
-            {
-                yield break;
-            }
-
-            yield return null;
         }
     }
 }

@@ -114,6 +114,9 @@ public sealed class BoardTests
 
         Assert.Equal([(1, 1), (6, 6)], game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)));
         Assert.Equal(7, game.Play.Score);
+        // Without piece names the tray deals afresh and writes the names it dealt.
+        Assert.All(game.TrayNames(), n => Assert.StartsWith("block_", n));
+        Assert.Equal(game.TrayNames(), game.SavedNames());
     }
 
     [Fact]
