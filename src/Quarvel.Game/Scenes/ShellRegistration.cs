@@ -1,8 +1,12 @@
+using System.Numerics;
+using Quarvel.Engine.Animation;
 using Quarvel.Engine.Audio;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
 using Quarvel.Game.Shell;
+using Color = Quarvel.Engine.Graphics.Color;
 
 namespace Quarvel.Game.Scenes;
 
@@ -22,6 +26,9 @@ public static class ShellRegistration
     /// <summary>The template of the looping music player.</summary>
     public const string BackgroundMusicPath = "Shell/BackgroundMusic";
 
+    /// <summary>The template of the praise graphic a play scene shows over its board.</summary>
+    public const string ComplimentPath = "Play/Compliment";
+
     /// <summary>Registers the shell's templates with <paramref name="runtime"/> and keeps its run-long objects alive in every scene.</summary>
     public static void Register(EngineRuntime runtime)
     {
@@ -29,6 +36,7 @@ public static class ShellRegistration
         Templates.Register(InputManagerPath, BuildInputManager);
         Templates.Register(SoundManagerPath, BuildSoundManager);
         Templates.Register(BackgroundMusicPath, BuildBackgroundMusic);
+        Templates.Register(ComplimentPath, BuildCompliment);
         runtime.Scenes.SceneLoaded += _ => EnsurePersistentObjects();
     }
 
@@ -62,6 +70,24 @@ public static class ShellRegistration
             var go = EngineObject.Instantiate(template.Prototype);
             EngineObject.DontDestroyOnLoad(go);
         }
+    }
+
+    /// <summary>
+    /// Lays out the praise graphic: an invisible picture in the middle of its parent that its animator brings in
+    /// and out. A play scene builder calls it and puts the result over its board.
+    /// </summary>
+    public static GameObject BuildCompliment()
+    {
+        var go = new GameObject("Compliment");
+        go.Transform.SizeDelta = new Vector2(448, 128);
+        var picture = go.AddComponent<Image>();
+        picture.Color = Color.White with { A = 0f };
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = Compliment.CreateController();
+        go.AddComponent(new Compliment { anim = animator, sRenderer = picture });
+        return go;
     }
 
     private static GameObject BuildInputManager()

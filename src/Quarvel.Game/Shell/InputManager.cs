@@ -121,8 +121,16 @@ public sealed class InputManager : Component
 
     protected override void Update()
     {
-        // A scene loaded while the lock is closed brings its own event system, switched on.
-        if (!TouchAvailable.Value && EventSystemInCharge() is { Enabled: true } fresh)
+        var ui = EngineRuntime.Current.Ui;
+
+        // A scene's own event system takes charge while it lives; once it is gone, the run's one takes over again.
+        if (!Exists(ui.Current) && eventSystem is not null && Exists(eventSystem))
+        {
+            ui.Current = eventSystem;
+        }
+
+        // A scene loaded while the lock is closed brings its event system switched on.
+        if (!TouchAvailable.Value && ui.Current is { Enabled: true } fresh)
         {
             fresh.Enabled = false;
             LockedSystem.Value = fresh;
@@ -140,35 +148,27 @@ public sealed class InputManager : Component
     private static void SetAvailable(bool available)
     {
         TouchAvailable.Value = available;
-        var es = EventSystemInCharge();
+        var current = EngineRuntime.CurrentOrNull?.Ui.Current;
+        var own = instance?.eventSystem;
         if (available)
         {
-            if (LockedSystem.Value is { } locked && Exists(locked))
-            {
-                locked.Enabled = true;
-            }
-
+            Switch(LockedSystem.Value, true);
             LockedSystem.Value = null;
-            if (es is not null)
-            {
-                es.Enabled = true;
-            }
         }
-        else if (es is not null)
+        else
         {
-            es.Enabled = false;
-            LockedSystem.Value = es;
+            LockedSystem.Value = Exists(current) ? current : own;
         }
+
+        Switch(current, available);
+        Switch(own, available);
     }
 
-    private static EventSystem? EventSystemInCharge()
+    private static void Switch(EventSystem? events, bool on)
     {
-        var current = EngineRuntime.CurrentOrNull?.Ui.Current;
-        if (Exists(current))
+        if (events is not null && Exists(events))
         {
-            return current;
+            events.Enabled = on;
         }
-
-        return instance?.eventSystem is { } own && Exists(own) ? own : null;
     }
 }

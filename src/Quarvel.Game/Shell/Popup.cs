@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarvel.Engine.Animation;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Timing;
 
@@ -21,7 +22,7 @@ public abstract class Popup : Component
     public BaseScene? parentScene;
 
     /// <summary>The popup's own animator, if it has one.</summary>
-    public Component? animator;
+    public Animator? animator;
 
     /// <summary>True once <see cref="Close"/> ran; a closing popup ignores further closes.</summary>
     public bool IsClosing { get; private set; }
@@ -38,6 +39,7 @@ public abstract class Popup : Component
         parentScene?.ClosePopup();
         if (animator is not null && Exists(animator))
         {
+            animator.Play(CloseState);
             DestroyPopup();
         }
         else
@@ -53,7 +55,7 @@ public abstract class Popup : Component
     public virtual void DestroyPopup() => StartCoroutine(DestroyAfterClose());
 
     /// <summary>Takes the animator from the popup object; derived popups that override it call the base first.</summary>
-    protected override void Awake() => animator ??= null;
+    protected override void Awake() => animator ??= GetComponent<Animator>();
 
     private IEnumerator DestroyAfterClose()
     {

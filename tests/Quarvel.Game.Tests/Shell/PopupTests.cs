@@ -1,3 +1,4 @@
+using Quarvel.Engine.Animation;
 using Quarvel.Engine.Input;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
@@ -116,6 +117,47 @@ public sealed class PopupTests : ShellFixture
         InputManager.EnableTouch();
         PressEscape();
         Assert.Equal(1, Scene.BackPresses);
+    }
+
+    [Fact]
+    public void An_animated_popup_pops_in_then_plays_its_close_and_goes_half_a_second_later()
+    {
+        Templates.Register("UI/Popups/Animated", () =>
+        {
+            var go = new GameObject("Animated");
+            go.Transform.Stretch();
+            go.AddComponent<CanvasGroup>();
+            new GameObject("Card").Transform.SetParent(go.Transform, false);
+            go.AddComponent<Animator>().Controller = PopupAnimations.CreateController();
+            go.AddComponent<ProbePopup>();
+            return go;
+        });
+        ProbePopup? popup = null;
+        Scene.OpenPopup<ProbePopup>("UI/Popups/Animated", p => popup = p);
+        Assert.True(Host.RunUntil(() => popup is not null, 1));
+
+        var card = popup!.Transform.Find("Card")!;
+        var group = popup.GetComponent<CanvasGroup>()!;
+        var widest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            Host.Step();
+            widest = Math.Max(widest, card.LocalScale.X);
+        }
+
+        Assert.InRange(widest, 1.01f, 1.1f);
+        Assert.Equal(1f, card.LocalScale.X, 3);
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal("Idle", popup.animator!.GetCurrentStateName(0));
+
+        popup.Close();
+        Assert.Empty(Scene.currentPopups);
+        Host.StepSeconds(0.32f);
+        Assert.Equal("Close", popup.animator.GetCurrentStateName(0));
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.False(popup.IsDestroyed);
+        Host.StepSeconds(0.2f);
+        Assert.True(popup.IsDestroyed);
     }
 
     private void PressEscape()

@@ -4,6 +4,7 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Shell;
 
@@ -22,14 +23,18 @@ public sealed class Compliment : Component
     /// <summary>The trigger that plays the appearance.</summary>
     public const string ShowTrigger = "show";
 
-    /// <summary>
-    /// Where combos appear, in the parent's canvas units: 150 below the resting place, that is one and a half
-    /// board cells of 100 units each.
-    /// </summary>
+    /// <summary>Where combos appear, in the parent's canvas units: 150 below the middle, clear of the count praise.</summary>
     public static readonly Vector3 ComboPosition = new(0, -150, 0);
 
     /// <summary>The pictures are drawn a little larger than shown; this brings them to their size on screen.</summary>
     public const float PictureScale = 0.8f;
+
+    /// <summary>How long one appearance lasts.</summary>
+    public const float ShowSeconds = 1.2f;
+
+    private static readonly AnimationClip Appearance = new AnimationClip()
+        .UniformScale("", (0f, 0.4f), (0.22f, 1.12f, Ease.OutQuad), (0.34f, 1f, Ease.InOutSine), (0.9f, 1f), (ShowSeconds, 1.08f, Ease.InQuad))
+        .GraphicAlpha("", (0f, 0f), (0.12f, 1f, Ease.OutQuad), (0.9f, 1f), (ShowSeconds, 0f, Ease.InQuad));
 
     private static readonly PerRun<Compliment?> Current = new(null);
     private static readonly PerRun<string> Language = new("en");
@@ -52,6 +57,7 @@ public sealed class Compliment : Component
 
     private string? loadedFolder;
     private int acceptedFrame = -1;
+    private bool showPending;
 
     /// <summary>The praise graphic of the play scene, or null.</summary>
     public static Compliment? instance => Exists(Current.Value) ? Current.Value : null;
@@ -66,7 +72,11 @@ public sealed class Compliment : Component
         set => Language.Value = string.IsNullOrEmpty(value) ? "en" : value;
     }
 
-    /// <summary>Whether the graphic can show a compliment now: it rests, or it accepted one earlier in this very frame.</summary>
+    /// <summary>
+    /// Whether the graphic can show a compliment now: its animator rests in "Idle", or it accepted one earlier in
+    /// this very frame. An accepted request whose appearance the animator has not yet begun (it starts in the
+    /// animator's next update) counts as busy.
+    /// </summary>
     public bool IsAvailable2Show()
     {
         if (acceptedFrame == Time.FrameCount)
@@ -74,7 +84,13 @@ public sealed class Compliment : Component
             return true;
         }
 
-        return anim is null || !Exists(anim) || anim.GetCurrentStateName(0) == IdleState;
+        if (anim is null || !Exists(anim) || anim.Controller is null)
+        {
+            return true;
+        }
+
+        ObservePending();
+        return !showPending && anim.GetCurrentStateName(0) == IdleState;
     }
 
     public void ShowNewHighScore() => Show(Pictures().newHighScore, false);
@@ -134,6 +150,8 @@ public sealed class Compliment : Component
         }
     }
 
+    protected override void Update() => ObservePending();
+
     protected override void OnDestroy()
     {
         if (Current.Value == this)
@@ -175,8 +193,30 @@ public sealed class Compliment : Component
             }
         }
 
-        anim?.SetTrigger(ShowTrigger);
+        if (anim is not null && Exists(anim) && anim.Controller is not null && anim.IsInState(IdleState))
+        {
+            anim.SetTrigger(ShowTrigger);
+            showPending = true;
+        }
     }
+
+    private void ObservePending()
+    {
+        // The animator takes the trigger in its next update; give up waiting after that, should it never move.
+        if (showPending && (!anim!.IsInState(IdleState) || Time.FrameCount - acceptedFrame > 2))
+        {
+            showPending = false;
+        }
+    }
+
+    /// <summary>
+    /// The appearance: a pop in with a little overshoot, a hold, and a fade out, 1.2 s in all, back to "Idle" by
+    /// itself. Resting in "Idle" keeps the graphic invisible.
+    /// </summary>
+    public static AnimatorController CreateController() => new AnimatorController()
+        .State(IdleState, 0f, new AnimationClip().GraphicAlpha("", (0f, 0f)))
+        .State(ShowTrigger, ShowSeconds, Appearance, next: IdleState)
+        .Trigger(ShowTrigger, to: ShowTrigger, from: IdleState);
 
     private static Sprite? Load(string folder, string name) =>
         Resources.Load<Sprite>($"Sprites/Compliments/{folder}/{name}")
