@@ -90,8 +90,8 @@ public sealed class CanvasScaler : Component
         var logH = MathF.Log2(screenHeight / referenceResolution.Y);
         var log = screenMatchMode switch
         {
-            ScreenMatchMode.Expand => MathF.Min(logW, logH),
-            ScreenMatchMode.Shrink => MathF.Max(logW, logH),
+            ScreenMatchMode.ShowAll => MathF.Min(logW, logH),
+            ScreenMatchMode.FillScreen => MathF.Max(logW, logH),
             _ => logW + (logH - logW) * matchWidthOrHeight,
         };
         return MathF.Pow(2f, log);

@@ -27,7 +27,7 @@ public sealed class EventSystem : Component
     private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, e) => h.OnPointerClick(e);
-    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> PotentialDragCall = static (h, e) => h.OnInitializePotentialDrag(e);
+    private static readonly Action<IPotentialDragHandler, PointerEventData> PotentialDragCall = static (h, e) => h.OnPotentialDrag(e);
     private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, e) => h.OnEndDrag(e);
@@ -96,7 +96,7 @@ public sealed class EventSystem : Component
         var world = Camera.ScreenToWorld(screen);
         data.WorldPosition = world;
         var hit = UiTree.Raycast(world);
-        data.PointerCurrentRaycast = new RaycastResult(hit, world, screen);
+        data.PointerCurrentRaycast = new PointerHit(hit, world, screen);
         var target = hit?.GameObject;
 
         UpdateHover(target);

@@ -25,10 +25,10 @@ public sealed class PointerEventData
     public float ScrollDelta { get; set; }
 
     /// <summary>What is under the pointer this frame: the hit graphic's object and the world point.</summary>
-    public RaycastResult PointerCurrentRaycast { get; set; }
+    public PointerHit PointerCurrentRaycast { get; set; }
 
     /// <summary>What was under the pointer when it went down.</summary>
-    public RaycastResult PointerPressRaycast { get; set; }
+    public PointerHit PointerPressRaycast { get; set; }
 
     /// <summary>The object that received the press (or, without a press handler, the one that would receive the click).</summary>
     public GameObject? PointerPress { get; set; }

@@ -7,8 +7,8 @@ public enum ScreenMatchMode
     MatchWidthOrHeight,
 
     /// <summary>The smaller factor: the whole reference area stays on the screen, the canvas grows on one axis.</summary>
-    Expand,
+    ShowAll,
 
     /// <summary>The larger factor: the reference area fills the screen, the canvas shrinks on one axis.</summary>
-    Shrink,
+    FillScreen,
 }

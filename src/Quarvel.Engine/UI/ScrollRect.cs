@@ -16,8 +16,9 @@ namespace Quarvel.Engine.UI;
 /// <see cref="RectMask2D"/> to hide what lies outside it, and a graphic that receives the pointer so that drags
 /// between the items reach the scroll view. Movement runs on real time.
 /// </remarks>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Component, IPotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    private const float VelocitySmoothing = 0.1f;
     private bool dragging;
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -84,7 +85,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void StopMovement() => Velocity = Vector2.Zero;
 
     /// <inheritdoc />
-    public void OnInitializePotentialDrag(PointerEventData eventData) => StopMovement();
+    public void OnPotentialDrag(PointerEventData eventData) => StopMovement();
 
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData)
@@ -96,7 +97,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         dragging = true;
         StopMovement();
-        pointerStart = PointerInContentSpace(content, eventData.WorldPosition);
+        // Measured from the press, so the content stays under the finger instead of lagging by the threshold.
+        pointerStart = PointerInContentSpace(content, eventData.PointerPressRaycast.WorldPosition);
         contentStart = content.AnchoredPosition;
         previousPosition = contentStart;
     }
@@ -173,8 +175,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         {
             if (dt > 0)
             {
+                // Smoothed over about a tenth of a second, so one uneven frame does not decide the fling.
                 var frameVelocity = (pos - previousPosition) / dt;
-                Velocity = Vector2.Lerp(Velocity, frameVelocity, MathF.Min(1f, dt * 10f));
+                Velocity = Vector2.Lerp(Velocity, frameVelocity, 1f - MathF.Exp(-dt / VelocitySmoothing));
             }
         }
         else
