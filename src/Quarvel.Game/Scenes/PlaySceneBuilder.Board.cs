@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
+using Quarvel.Engine.Physics;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
 
@@ -46,6 +48,8 @@ public static partial class PlaySceneBuilder
                 var tile = ImageNode(Tile.NameOf(i, j), board.Transform, TileCentre(i, j, size), new Vector2(TilePitch, TilePitch), "Blocks/tile_empty");
                 tile.RaycastTarget = false;
                 tile.GameObject.AddComponent<Tile>();
+                // On layer 0, the layer the play scene's probe asks for (mask 1).
+                tile.GameObject.AddComponent<BoxCollider2D>();
             }
         }
 
@@ -83,6 +87,8 @@ public static partial class PlaySceneBuilder
 
     private static void AddScaling(GameObject canvas)
     {
-        _ = canvas;
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(720, 1280);
+        canvas.AddComponent<CanvasScalerHelper>();
     }
 }

@@ -71,13 +71,18 @@ public static partial class PlaySceneBuilder
         banner.AddComponent<Image>().Sprite = Sprite("Sprites/UI/game_over_banner");
         banner.Transform.LocalScale = Vector3.Zero;
 
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
         // Last among the roots: it moves itself out of the scene as it wakes, which must not shift a root still to wake.
         new GameObject("GameDataManager").AddComponent<GameDataManager>();
     }
 
     private static void BuildTopBar(RectTransform parent, GamePlay play)
     {
-        var bar = Node("TopBar", parent, new Vector2(0, 500), new Vector2(720, 200));
+        // Held to the top edge, so a taller screen adds its room between the bar and the board.
+        var bar = Node("TopBar", parent, new Vector2(0, 500 - 640), new Vector2(720, 200));
+        bar.Transform.AnchorMin = new Vector2(0.5f, 1);
+        bar.Transform.AnchorMax = new Vector2(0.5f, 1);
         RoundButton("MenuButton", bar.Transform, new Vector2(-290, 40), "Sprites/Icons/menu");
         RoundButton("ThemeButton", bar.Transform, new Vector2(290, 40), "Sprites/Icons/theme");
 
@@ -107,7 +112,10 @@ public static partial class PlaySceneBuilder
         var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + (classicLayout ? BlockTrayController.WaitingPosition.Y : BlockTrayController.ActivePosition.Y);
         var areaY = TrayPieceY - restHeight - trayRest.Y;
 
-        var area = Node("TrayArea", parent, new Vector2(0, areaY), new Vector2(720, slotHeight));
+        // Held to the bottom edge, like the top bar to the top.
+        var area = Node("TrayArea", parent, new Vector2(0, areaY + 640), new Vector2(720, slotHeight));
+        area.Transform.AnchorMin = new Vector2(0.5f, 0);
+        area.Transform.AnchorMax = new Vector2(0.5f, 0);
         var panel = ImageNode("TrayPanel", area.Transform, new Vector2(0, TrayPieceY - areaY - 3), new Vector2(680, 200), "Sprites/UI/tray_panel");
         panel.RaycastTarget = false;
 
