@@ -45,14 +45,31 @@ public sealed class Compliment : Component
     /// <summary>The image that shows the current picture.</summary>
     public Image? sRenderer;
 
+    /// <summary>The picture for a new best score.</summary>
     public Sprite? newHighScore;
+
+    /// <summary>The picture for two lines (or lines and boxes) cleared at once.</summary>
     public Sprite? great;
+
+    /// <summary>The picture for three at once.</summary>
     public Sprite? excellent;
+
+    /// <summary>The picture for four at once.</summary>
     public Sprite? amazing;
+
+    /// <summary>The picture for five at once.</summary>
     public Sprite? final_compliment;
+
+    /// <summary>The picture for the third clearing move in a row.</summary>
     public Sprite? combo_x2;
+
+    /// <summary>The picture for the fourth.</summary>
     public Sprite? combo_x3;
+
+    /// <summary>The picture for the fifth.</summary>
     public Sprite? combo_x4;
+
+    /// <summary>The picture for the sixth.</summary>
     public Sprite? combo_x5;
 
     private string? loadedFolder;
@@ -93,6 +110,7 @@ public sealed class Compliment : Component
         return !showPending && anim.GetCurrentStateName(0) == IdleState;
     }
 
+    /// <summary>A new best score.</summary>
     public void ShowNewHighScore() => Show(Pictures().newHighScore, false);
 
     /// <summary>Two lines (or lines and boxes) at once.</summary>

@@ -37,6 +37,7 @@ public static class ShellRegistration
         Templates.Register(SoundManagerPath, BuildSoundManager);
         Templates.Register(BackgroundMusicPath, BuildBackgroundMusic);
         Templates.Register(ComplimentPath, BuildCompliment);
+        Templates.Register(MessagePopup.Path, BuildMessagePopup);
         runtime.Scenes.SceneLoaded += _ => EnsurePersistentObjects();
     }
 
@@ -88,6 +89,15 @@ public static class ShellRegistration
         animator.Controller = Compliment.CreateController();
         go.AddComponent(new Compliment { anim = animator, sRenderer = picture });
         return go;
+    }
+
+    private static GameObject BuildMessagePopup()
+    {
+        var kit = new PopupBuilder<MessagePopup>("Message").WithTitle("");
+        kit.Popup.txtTitle = kit.Title;
+        kit.Popup.txtMessage = kit.AddText("Message", "", height: 160);
+        kit.AddButton("OkButton", "OK", PopupButtonColor.Green, p => p.OnOkButtonPressed());
+        return kit.Build();
     }
 
     private static GameObject BuildInputManager()

@@ -39,7 +39,6 @@ public abstract class BaseScene : Component
     /// </summary>
     public void OpenPopup<T>(string popupName, Action<T>? onOpened = null, bool darkenBackground = true) where T : Popup
     {
-        _ = darkenBackground;
         StartCoroutine(OpenPopupAsync(popupName, onOpened));
     }
 

@@ -31,16 +31,37 @@ public sealed class SoundManager : Component
     /// <summary>A music player a scene may assign; the manager itself never uses it.</summary>
     public AudioSource? musicSource;
 
+    /// <summary>The clip of every accepted button press.</summary>
     public AudioClip? SFX_ButtonClick;
+
+    /// <summary>The clip of lines cleared in the classic mode.</summary>
     public AudioClip? SFX_Score;
+
+    /// <summary>The clip of lines or boxes cleared in the sudoku and 88 modes.</summary>
     public AudioClip? SFX_Score_3x;
+
+    /// <summary>The clip of a compliment for several lines at once.</summary>
     public AudioClip? SFX_Compliment;
+
+    /// <summary>The clip of a piece placed.</summary>
     public AudioClip? SFX_BlockPlace;
+
+    /// <summary>The clip of a piece sent back to the tray.</summary>
     public AudioClip? SFX_WrongPlace;
+
+    /// <summary>The clip of the end of a game.</summary>
     public AudioClip? SFX_GameOver;
+
+    /// <summary>The clip of a new best score.</summary>
     public AudioClip? SFX_BestScore;
+
+    /// <summary>The clip of the third clearing move in a row.</summary>
     public AudioClip? SFX_ComboScore1;
+
+    /// <summary>The clip of the fourth clearing move in a row.</summary>
     public AudioClip? SFX_ComboScore2;
+
+    /// <summary>The clip of the fifth and sixth clearing moves in a row.</summary>
     public AudioClip? SFX_ComboScore3;
 
     /// <summary>The sound manager in use: the one that woke first, else the first one found in the loaded scenes.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
 using Quarvel.Game.Play;
 using Quarvel.Game.Scenes;
@@ -59,6 +60,17 @@ public sealed class ComplimentTests : ShellFixture
     }
 
     [Fact]
+    public void A_request_in_the_next_frame_before_the_animation_has_begun_is_dropped_too()
+    {
+        praise.ShowGreat();
+        // Runs in the next frame's updates, ahead of the praise's animator, which has not taken the trigger yet.
+        Scene.canvas!.GameObject.AddComponent(new OnNextUpdate(() => praise.ShowAmazing()));
+        Host.Step();
+        Assert.Same(praise.great, Shown);
+        Assert.Equal("show", praise.anim!.GetCurrentStateName(0));
+    }
+
+    [Fact]
     public void The_pictures_follow_the_language_folder_at_the_next_appearance()
     {
         Compliment.LanguageFolder = "fr";
@@ -66,5 +78,14 @@ public sealed class ComplimentTests : ShellFixture
         var french = File.ReadAllBytes(Path.Combine(Application.ContentPath, "Sprites/Compliments/fr/final_compliment.png"));
         Assert.Equal(french, Shown!.Encoded);
         Assert.Equal(new Vector2(Shown.Width, Shown.Height) * Compliment.PictureScale, praise.Transform.SizeDelta);
+    }
+
+    private sealed class OnNextUpdate(Action action) : Component
+    {
+        protected override void Update()
+        {
+            action();
+            Destroy(this);
+        }
     }
 }

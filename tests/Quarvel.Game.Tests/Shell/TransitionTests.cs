@@ -100,14 +100,26 @@ public sealed class TransitionTests : ShellFixture
     }
 
     [Fact]
-    public void The_overlay_covers_everything_and_takes_touches()
+    public void No_tap_gets_through_while_the_screen_fades_nor_in_the_moment_after()
     {
-        Transition.LoadScene("Elsewhere");
-        var canvas = Transition.canvasObject!.GetComponent<Canvas>()!;
-        var overlay = Transition.canvasObject.Transform.Find("Overlay")!;
-        Assert.True(canvas.SortingOrder > 0);
-        Assert.True(overlay.GetComponent<Image>()!.RaycastTarget);
-        Assert.Equal(0, overlay.GetSiblingIndex());
-        Assert.Equal(new System.Numerics.Vector2(720, 1280), overlay.Size);
+        var button = new GameObject("Button");
+        button.Transform.SetParent(Scene.canvas!.Transform, false);
+        button.Transform.SizeDelta = new System.Numerics.Vector2(300, 120);
+        button.AddComponent<Image>();
+        var clicks = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        Transition.LoadScene("NoSuchScene");
+        Host.StepSeconds(0.25f);
+        Host.Tap("Canvas/Button");
+        Host.StepSeconds(0.5f);
+        Host.Tap("Canvas/Button");
+        Assert.True(Host.RunUntil(() => !Transition.IsRunning, 1));
+        Host.Tap("Canvas/Button");
+        Assert.Equal(0, clicks);
+
+        Host.StepSeconds(0.2f);
+        Host.Tap("Canvas/Button");
+        Assert.Equal(1, clicks);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarvel.Engine.Animation;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 
@@ -25,7 +26,7 @@ namespace Quarvel.Game.Shell;
 /// </code>
 /// The handlers ask the input lock themselves (<see cref="InputManager.AcceptPress"/>); the kit only wires the buttons.
 /// </example>
-public sealed partial class PopupBuilder<T> where T : Popup, new()
+public sealed class PopupBuilder<T> where T : Popup, new()
 {
     /// <summary>The height of a standard button, in canvas units.</summary>
     public const float ButtonHeight = 96;
@@ -40,6 +41,8 @@ public sealed partial class PopupBuilder<T> where T : Popup, new()
 
     // The card picture carries its soft shadow inside: left, top, right and bottom margins around the visible card.
     private static readonly Vector4 PanelInset = new(22, 16, 22, 22);
+
+    private static readonly AnimatorController SharedController = PopupAnimations.CreateController();
 
     private readonly List<(RectTransform Row, float Height)> rows = new();
     private float? fixedHeight;
@@ -257,5 +260,24 @@ public sealed partial class PopupBuilder<T> where T : Popup, new()
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         return icon;
+    }
+
+    private void AddAnimations()
+    {
+        // The first frame on screen already looks like the start of the pop-in.
+        Group.Alpha = 0f;
+        Card.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var animator = Root.AddComponent<Animator>();
+        animator.Controller = SharedController;
+        Popup.animator = animator;
+    }
+
+    private Button Wire(GameObject go, Graphic target, Action<T> onClick)
+    {
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = target;
+        var popup = Popup;
+        button.OnClick.AddListener(() => onClick(popup));
+        return button;
     }
 }
