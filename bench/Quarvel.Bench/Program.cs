@@ -1,6 +1,18 @@
+using BenchmarkDotNet.Running;
+
 namespace Quarvel.Bench;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    /// <summary>"frames" runs the frame-loop benchmark; anything else goes to BenchmarkDotNet (e.g. --filter *).</summary>
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return FrameLoop.FrameLoopBenchmark.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

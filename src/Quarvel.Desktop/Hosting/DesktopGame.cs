@@ -58,9 +58,6 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    /// <summary>The renderer, once the graphics device exists.</summary>
-    public SceneRenderer? Renderer => renderer;
-
     protected override void Initialize()
     {
         base.Initialize();
@@ -119,7 +116,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         present.Draw(renderer.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
         present.End();
-        settings.Recorder?.EndDraw();
+        settings.Recorder?.EndDraw(renderer.QuadsDrawn);
         frames++;
         base.Draw(gameTime);
 

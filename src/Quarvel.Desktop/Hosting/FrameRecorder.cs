@@ -23,6 +23,9 @@ internal sealed class FrameRecorder(int warmUpFrames, int measuredFrames)
 
     public bool Done => Recorded >= MeasuredFrames;
 
+    /// <summary>The pictures and patches drawn in the last measured frame.</summary>
+    public int Quads { get; private set; }
+
     public long UpdateBytes { get; private set; }
 
     public long DrawBytes { get; private set; }
@@ -57,10 +60,12 @@ internal sealed class FrameRecorder(int warmUpFrames, int measuredFrames)
 
     public void BeginDraw() => BeginPart();
 
-    public void EndDraw()
+    /// <summary>Ends a frame's draw; <paramref name="quads"/> is how many pictures and patches it drew.</summary>
+    public void EndDraw(int quads = 0)
     {
         if (Measuring)
         {
+            Quads = quads;
             drawTicks[Recorded] = EndPart();
             DrawBytes += partBytes;
             Recorded++;

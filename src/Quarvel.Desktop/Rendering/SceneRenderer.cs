@@ -1,8 +1,8 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
-using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -11,10 +11,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quarvel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph into a fixed-size render target with one sprite batch. Root canvases (a canvas
-/// with no canvas above it) are drawn in order of <see cref="Canvas.SortingOrder"/>, ties in tree order
-/// (the active scene's roots, then the persistent ones); inside a canvas, depth first in tree order, later
-/// above earlier. Inactive objects and disabled components are skipped.
+/// Draws the scene graph into a fixed-size render target with one sprite batch, in the order and with the
+/// fading and clipping that <see cref="UiTree"/> decides (the same walk the pointer uses, so what is hit is
+/// what is seen on top).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,10 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextDrawer texts;
     private readonly RasterizerState open = new() { CullMode = CullMode.None, Name = "open" };
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "clipped" };
-    private readonly List<Canvas> canvases = new(8);
-    private readonly Stack<XnaRectangle> clips = new(4);
     private readonly SlicePatch[] patches = new SlicePatch[9];
-    private EngineRuntime? runtime;
+    private Font? defaultFont;
+    private bool clipping;
+    private Rect clip;
 
     public SceneRenderer(GraphicsDevice device, int width, int height)
     {
@@ -56,31 +55,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The number of pictures, plain rectangles and nine-slice patches drawn in the last frame (texts not counted).</summary>
     public int QuadsDrawn { get; private set; }
 
-    /// <summary>Draws the running game's scenes into <see cref="Target"/>.</summary>
+    /// <summary>Draws the running game's canvases into <see cref="Target"/>.</summary>
     public void Draw(EngineRuntime game)
     {
-        runtime = game;
         QuadsDrawn = 0;
+        defaultFont = game.Ui.DefaultFont;
         device.SetRenderTarget(Target);
         device.Clear(Background);
-        CollectCanvases(game.Scenes.Active.RootObjects);
-        CollectCanvases(game.Scenes.Persistent.RootObjects);
-        SortCanvases();
-
-        clips.Clear();
+        clipping = false;
         Begin();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            var scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-            DrawNode(canvas.GameObject, canvas.Transform.LocalToWorld, 1f, scale);
-        }
-
+        var visitor = new Visitor(this);
+        UiTree.Walk(ref visitor, UiPass.Draw);
         batch.End();
         device.SetRenderTarget(null);
-        canvases.Clear();
         texts.EndFrame();
-        runtime = null;
+        defaultFont = null;
     }
 
     public void Dispose()
@@ -94,106 +83,35 @@ internal sealed class SceneRenderer : IDisposable
         clipped.Dispose();
     }
 
-    private void CollectCanvases(IReadOnlyList<GameObject> roots)
+    private void DrawGraphic(in UiNode node)
     {
-        for (var i = 0; i < roots.Count; i++)
+        if (node.IsClipped != clipping || (clipping && node.ClipRect != clip))
         {
-            FindRootCanvases(roots[i]);
+            batch.End();
+            clipping = node.IsClipped;
+            clip = node.ClipRect;
+            Begin();
         }
-    }
 
-    private void FindRootCanvases(GameObject go)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (clipping && device.ScissorRectangle.IsEmpty)
         {
             return;
         }
 
-        if (go.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+        var world = node.LocalToWorld;
+        switch (node.Graphic)
         {
-            // Canvases nested in this one are drawn as part of its tree.
-            canvases.Add(canvas);
-            return;
-        }
-
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            FindRootCanvases(children[i].GameObject);
+            case Image image:
+                DrawImage(image, world, node.Color);
+                break;
+            case Text text:
+                texts.Draw(batch, text, defaultFont, world, node.Color, node.GroupAlpha, node.Canvas.ScaleFactor > 0 ? node.Canvas.ScaleFactor : 1f);
+                break;
         }
     }
 
-    // Insertion sort: stable, so equal orders keep tree order, and no allocation.
-    private void SortCanvases()
+    private void DrawImage(Image image, in Matrix3x2 world, Color color)
     {
-        for (var i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            var j = i - 1;
-            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
-
-            canvases[j + 1] = c;
-        }
-    }
-
-    private void DrawNode(GameObject go, in Matrix3x2 world, float alpha, float canvasScale)
-    {
-        if (go.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
-        {
-            alpha *= group.Alpha;
-        }
-
-        if (alpha <= 0)
-        {
-            return;
-        }
-
-        var clippedHere = false;
-        if (go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true })
-        {
-            if (!PushClip(world, go.Transform.Rect))
-            {
-                return;
-            }
-
-            clippedHere = true;
-        }
-
-        if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
-        {
-            DrawImage(image, world, alpha);
-        }
-
-        if (go.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
-        {
-            texts.Draw(batch, text, runtime!.Ui.DefaultFont, world, alpha, canvasScale);
-        }
-
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.GameObject.ActiveSelf || child.IsDestroyed)
-            {
-                continue;
-            }
-
-            DrawNode(child.GameObject, child.LocalMatrix * world, alpha, canvasScale);
-        }
-
-        if (clippedHere)
-        {
-            PopClip();
-        }
-    }
-
-    private void DrawImage(Image image, in Matrix3x2 world, float alpha)
-    {
-        var color = image.Color;
         var sprite = image.Sprite;
         Texture2D? texture = null;
         if (sprite is not null)
@@ -208,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        var tint = TextDrawer.Premultiply(color, alpha);
+        var tint = TextDrawer.Premultiply(color, 1f);
         if (tint.A == 0)
         {
             return;
@@ -297,39 +215,25 @@ internal sealed class SceneRenderer : IDisposable
         QuadsDrawn++;
     }
 
-    /// <summary>Narrows the clip to a node's rectangle; false (and nothing pushed) when nothing would show.</summary>
-    private bool PushClip(in Matrix3x2 world, Rect local)
-    {
-        var b = TargetSpace.Bounds(world, local, Height);
-        var rect = new XnaRectangle((int)MathF.Round(b.X), (int)MathF.Round(b.Y), 0, 0);
-        rect.Width = (int)MathF.Round(b.X + b.Width) - rect.X;
-        rect.Height = (int)MathF.Round(b.Y + b.Height) - rect.Y;
-        rect = XnaRectangle.Intersect(rect, clips.Count > 0 ? clips.Peek() : new XnaRectangle(0, 0, Width, Height));
-        if (rect.Width <= 0 || rect.Height <= 0)
-        {
-            return false;
-        }
-
-        batch.End();
-        clips.Push(rect);
-        Begin();
-        return true;
-    }
-
-    private void PopClip()
-    {
-        batch.End();
-        clips.Pop();
-        Begin();
-    }
-
     private void Begin()
     {
-        if (clips.Count > 0)
+        if (clipping)
         {
-            device.ScissorRectangle = clips.Peek();
+            // The clip is in world space (y up); the scissor counts target pixels from the top.
+            var x0 = (int)MathF.Round(clip.X);
+            var x1 = (int)MathF.Round(clip.XMax);
+            var y0 = (int)MathF.Round(Height - clip.YMax);
+            var y1 = (int)MathF.Round(Height - clip.Y);
+            var scissor = XnaRectangle.Intersect(new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(0, 0, Width, Height));
+            device.ScissorRectangle = scissor.Width > 0 && scissor.Height > 0 ? scissor : XnaRectangle.Empty;
         }
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clips.Count > 0 ? clipped : open);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipping ? clipped : open);
+    }
+
+    /// <summary>Hands each graphic of the walk to the renderer; a struct, so the walk calls it without boxing.</summary>
+    private readonly struct Visitor(SceneRenderer renderer) : IUiVisitor
+    {
+        public void Visit(in UiNode node) => renderer.DrawGraphic(node);
     }
 }

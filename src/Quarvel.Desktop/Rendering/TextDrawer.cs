@@ -37,7 +37,9 @@ internal sealed class TextDrawer : IDisposable
     public TextDrawer(int targetHeight) => this.targetHeight = targetHeight;
 
     /// <summary>Text drawn with no font of its own and no default font is skipped (and logged once).</summary>
-    public void Draw(SpriteBatch batch, Text text, Font? defaultFont, in Matrix3x2 world, float alpha, float canvasScale)
+    /// <param name="color">The text's colour with its tint and the canvas groups' alpha.</param>
+    /// <param name="groupAlpha">The canvas groups' alpha, which fades the outline and the shadow as well.</param>
+    public void Draw(SpriteBatch batch, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
     {
         var font = text.Font ?? defaultFont;
         if (font is null || text.Value.Length == 0)
@@ -78,23 +80,23 @@ internal sealed class TextDrawer : IDisposable
         var snap = axisAligned && MathF.Abs(scale.X - 1) < 1e-3f && MathF.Abs(scale.Y - 1) < 1e-3f;
         var pass = new TextPass(batch, text, layout, sized, world, rect, top, lineHeight, toLocal, hx, rotation, scale, snap, targetHeight);
 
-        if (text.ShadowColor.A * alpha > 0)
+        if (text.ShadowColor.A * groupAlpha > 0)
         {
-            pass.Run(Premultiply(text.ShadowColor, alpha), text.ShadowOffset);
+            pass.Run(Premultiply(text.ShadowColor, groupAlpha), text.ShadowOffset);
         }
 
-        if (text.OutlineColor.A * alpha > 0 && text.OutlineWidth > 0)
+        if (text.OutlineColor.A * groupAlpha > 0 && text.OutlineWidth > 0)
         {
-            var outline = Premultiply(text.OutlineColor, alpha);
+            var outline = Premultiply(text.OutlineColor, groupAlpha);
             foreach (var d in OutlineDirections)
             {
                 pass.Run(outline, d * text.OutlineWidth);
             }
         }
 
-        if (text.Color.A * alpha > 0)
+        if (color.A > 0)
         {
-            pass.Run(Premultiply(text.Color, alpha), Vector2.Zero);
+            pass.Run(Premultiply(color, 1f), Vector2.Zero);
         }
     }
 
@@ -144,7 +146,11 @@ internal sealed class TextDrawer : IDisposable
         _ => (2, 2),
     };
 
-    private TextLayout Layout(Text text, Font font, Rect rect, float canvasScale)
+    /// <summary>How many times a text has been laid out (not taken from the cache).</summary>
+    internal int LayoutPasses { get; private set; }
+
+    /// <summary>The lines of <paramref name="text"/> in <paramref name="rect"/>, laid out again only when something they depend on changed.</summary>
+    internal TextLayout Layout(Text text, Font font, Rect rect, float canvasScale)
     {
         if (!layouts.TryGetValue(text, out var layout))
         {
@@ -161,6 +167,7 @@ internal sealed class TextDrawer : IDisposable
             return layout;
         }
 
+        LayoutPasses++;
         layout.Version = text.Version;
         layout.Value = text.Value;
         layout.Font = font;

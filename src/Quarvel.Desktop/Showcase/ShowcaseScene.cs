@@ -28,9 +28,9 @@ public static class ShowcaseScene
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(Width, Height);
         var ct = canvas.Transform;
-        ct.Pivot = Vector2.Zero;
-        ct.SizeDelta = new Vector2(Width, Height);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var background = Child(ct, "Background");
         background.Transform.Stretch();
@@ -116,7 +116,7 @@ public static class ShowcaseScene
         var spinner = Child(parent, "Spinner");
         Place(spinner, At(90, 630), new Vector2(96, 96));
         spinner.AddComponent<Image>().Sprite = SpriteOr(runtime, "Blocks/block_cell", new Color(1f, 0.7f, 0.15f));
-        spinner.AddComponent<Spinner>().DegreesPerSecond = 90;
+        spinner.AddComponent<TurnLoop>().SecondsPerTurn = 4;
 
         // Turning about a corner: the pivot, not the centre, stays put.
         var hinge = Child(parent, "Hinge");
@@ -201,11 +201,14 @@ public static class ShowcaseScene
 
     private static void BuildButton(EngineRuntime runtime, RectTransform parent, Font? bold)
     {
-        var button = Child(parent, "HoverButton");
-        Place(button, At(620, 140), new Vector2(170, 90));
-        button.AddComponent<Image>().Sprite = SpriteOr(runtime, "Sprites/UI/button_blue", new Color(0.25f, 0.5f, 0.95f));
-        button.AddComponent<HoverTint>();
-        LabelIn(button.Transform, "Label", "Hover me", 30, new Vector2(0, 6), new Vector2(150, 50), bold);
+        var go = Child(parent, "Button");
+        Place(go, At(620, 140), new Vector2(170, 90));
+        go.AddComponent<Image>().Sprite = SpriteOr(runtime, "Sprites/UI/button_blue", new Color(0.25f, 0.5f, 0.95f));
+        var button = go.AddComponent<Button>();
+        button.HighlightedTint = new Color(1f, 0.85f, 0.55f);
+        var label = LabelIn(go.Transform, "Label", "Click me", 30, new Vector2(0, 6), new Vector2(150, 50), bold);
+        var clicks = 0;
+        button.OnClick.AddListener(() => label.Value = $"Clicked {++clicks}");
         Label(parent, "Footer", "Everything that moves here runs on game time.", 22, At(360, 50), new Vector2(680, 40))
             .Color = new Color(1, 1, 1, 0.6f);
     }

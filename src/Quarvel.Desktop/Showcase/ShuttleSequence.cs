@@ -1,19 +1,12 @@
-using System.Collections;
-using System.Numerics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 
 namespace Quarvel.Desktop.Showcase;
 
-/// <summary>A step sequence played for ever: pause, slide across, pause, fade out, jump back, fade in.</summary>
+/// <summary>A tween sequence played for ever: pause, slide across, pause, fade out, jump back, fade in.</summary>
 public sealed class ShuttleSequence : Component
 {
-    // Waits are reusable: each starts counting when the sequence reaches it.
-    private readonly WaitForSeconds pause = new(0.3f);
-    private Image? image;
-    private Vector2 start;
-
     /// <summary>How far the object travels, in canvas units.</summary>
     public float Distance { get; set; } = 200;
 
@@ -21,50 +14,24 @@ public sealed class ShuttleSequence : Component
 
     public float FadeSeconds { get; set; } = 0.4f;
 
+    /// <summary>The running sequence, once started.</summary>
+    public TweenSequence? Sequence { get; private set; }
+
     protected override void Start()
     {
-        image = GameObject.GetComponent<Image>();
-        start = Transform.AnchoredPosition;
-        StartCoroutine(Run());
-    }
-
-    private IEnumerator Run()
-    {
-        while (true)
-        {
-            yield return pause;
-            for (var t = 0f; t < SlideSeconds; t += Time.DeltaTime)
-            {
-                var k = t / SlideSeconds;
-                Transform.AnchoredPosition = start + new Vector2(Distance * (k * k * (3 - 2 * k)), 0);
-                yield return null;
-            }
-
-            Transform.AnchoredPosition = start + new Vector2(Distance, 0);
-            yield return pause;
-            for (var t = 0f; t < FadeSeconds; t += Time.DeltaTime)
-            {
-                SetAlpha(1 - t / FadeSeconds);
-                yield return null;
-            }
-
-            SetAlpha(0);
-            Transform.AnchoredPosition = start;
-            for (var t = 0f; t < FadeSeconds; t += Time.DeltaTime)
-            {
-                SetAlpha(t / FadeSeconds);
-                yield return null;
-            }
-
-            SetAlpha(1);
-        }
-    }
-
-    private void SetAlpha(float a)
-    {
+        var image = GameObject.GetComponent<Image>();
+        var x = Transform.LocalPosition.X;
+        var sequence = Tween.Sequence()
+            .AppendInterval(0.3f)
+            .Append(Transform.LocalMoveXTo(x + Distance, SlideSeconds).SetEase(Ease.InOutQuad))
+            .AppendInterval(0.3f);
         if (image is not null)
         {
-            image.Alpha = a;
+            sequence.Append(image.FadeTo(0, FadeSeconds))
+                .Append(Transform.LocalMoveXTo(x, 0))
+                .Append(image.FadeTo(1, FadeSeconds));
         }
+
+        Sequence = sequence.SetTarget(Transform).SetLoops(-1);
     }
 }
