@@ -12,5 +12,6 @@ public static class GameSetup
         Scenes.PuzzleRegistration.Register(runtime);
         Scenes.ShellRegistration.Register(runtime);
         Scenes.LocalizationRegistration.Register(runtime);
+        Scenes.PlayPopupTemplates.Register();
     }
 }

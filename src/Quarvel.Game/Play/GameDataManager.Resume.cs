@@ -1,5 +1,6 @@
-using Quarvel.Engine.Objects;
+using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Play;
@@ -13,7 +14,7 @@ public sealed partial class GameDataManager
     public void CheckForLastStatus()
     {
         PrepareLastStatus();
-        SceneManager.LoadScene(SceneName(GamePlayMode));
+        Transition.LoadScene(SceneName(GamePlayMode), 1f, Color.Black);
     }
 
     /// <summary>

@@ -49,7 +49,8 @@ public sealed class BoardTests
         game.Host.Store.SetString("GameData", GameDataManager.DocumentText(game.Manager.GameDoc));
 
         game.Manager.CheckForLastStatus();
-        game.Host.Step(2);
+        // The scene changes half-way through the fade.
+        game.Host.StepSeconds(0.6f);
 
         var filled = game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)).ToList();
         Assert.Equal([(0, 0), (4, 5), (8, 8)], filled);
@@ -82,7 +83,8 @@ public sealed class BoardTests
 
         Assert.False(game.Manager.PrepareLastStatus());
         game.Manager.CheckForLastStatus();
-        game.Host.Step(2);
+        // The scene changes half-way through the fade.
+        game.Host.StepSeconds(0.6f);
 
         Assert.False(game.Host.Store.HasKey("GameData"));
         Assert.False(game.Host.Store.HasKey("lastMoveData"));
@@ -110,7 +112,8 @@ public sealed class BoardTests
             """);
 
         game.Manager.CheckForLastStatus();
-        game.Host.Step(2);
+        // The scene changes half-way through the fade.
+        game.Host.StepSeconds(0.6f);
 
         Assert.Equal([(1, 1), (6, 6)], game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)));
         Assert.Equal(7, game.Play.Score);

@@ -1,0 +1,44 @@
+using Quarvel.Engine.Objects;
+using Quarvel.Game.Puzzle;
+
+namespace Quarvel.Game.Play;
+
+/// <summary>
+/// Begins a mode the way the home screen's mode buttons end: normal play, the resume decision for that mode
+/// (the stored game is resumed when it is usable, otherwise discarded), and the mode's play scene.
+/// </summary>
+public static class ModeLauncher
+{
+    /// <summary>Reads a mode as the command line writes it: "classic", "sudoku" or "88" ("mode88" too).</summary>
+    public static bool TryParse(string? text, out GameMode mode)
+    {
+        switch (text)
+        {
+            case "classic":
+                mode = GameMode.classic;
+                return true;
+            case "sudoku":
+                mode = GameMode.sudoku;
+                return true;
+            case "88" or "mode88":
+                mode = GameMode.mode88;
+                return true;
+            default:
+                mode = GameMode.classic;
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="mode"/> the current mode with no tutorial running, runs the resume decision and
+    /// returns the play scene to load. The run's game manager is made here when no scene has made it yet.
+    /// </summary>
+    public static string Prepare(GameMode mode)
+    {
+        GameDataManager.GamePlayMode = mode;
+        var manager = GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
+        manager.isHelpRunning = 0;
+        manager.PrepareLastStatus();
+        return GameDataManager.SceneName(mode);
+    }
+}
