@@ -35,8 +35,16 @@ internal sealed partial class DesktopGame
         var client = Window.ClientBounds;
         var sx = client.Width > 0 ? pp.BackBufferWidth / (float)client.Width : 1f;
         var sy = client.Height > 0 ? pp.BackBufferHeight / (float)client.Height : 1f;
-        var screen = letterbox.WindowToScreen(new NumericsVector2(mouse.X * sx, mouse.Y * sy));
-        input.SetPointer(screen, mouse.LeftButton == ButtonState.Pressed);
+        var held = mouse.LeftButton == ButtonState.Pressed;
+        var (mx, my) = (mouse.X, mouse.Y);
+        if (held && IsActive && Platform.X11Pointer.TryGet(out var gx, out var gy))
+        {
+            // During a press the window's motion reports can stop (see X11Pointer); the server's own position cannot.
+            (mx, my) = (gx - client.X, gy - client.Y);
+        }
+
+        var screen = letterbox.WindowToScreen(new NumericsVector2(mx * sx, my * sy));
+        input.SetPointer(screen, held);
 
         var wheel = mouse.ScrollWheelValue;
         if (lastWheel is { } before && wheel != before)
