@@ -1,4 +1,5 @@
 using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
 
 namespace Quarvel.Game.Play;
@@ -31,13 +32,20 @@ public static class ModeLauncher
 
     /// <summary>
     /// Makes <paramref name="mode"/> the current mode with no tutorial running, runs the resume decision and
-    /// returns the play scene to load. The run's game manager is made here when no scene has made it yet.
+    /// returns the play scene to load: a stored game of this mode is resumed, anything else starts fresh. The
+    /// run's game manager is made here when no scene has made it yet.
     /// </summary>
     public static string Prepare(GameMode mode)
     {
         GameDataManager.GamePlayMode = mode;
         var manager = GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
         manager.isHelpRunning = 0;
+        // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
+        if (Prefs.HasKey(GameDataManager.GameDataKey) && Prefs.GetInt("currentMode", 0) != (int)mode)
+        {
+            manager.ResetGameData();
+        }
+
         manager.PrepareLastStatus();
         return GameDataManager.SceneName(mode);
     }

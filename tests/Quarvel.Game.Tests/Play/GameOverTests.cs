@@ -7,32 +7,13 @@ using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Play;
 
-/// <summary>
-/// Games that end: a crowded classic board (every square filled but a staggered third, so that nothing larger
-/// than a single cell fits) with a single cell and two larger pieces waiting; the single cell is the last move.
-/// </summary>
+/// <summary>Games that end: see <see cref="PlaySession.AtLastMove"/>.</summary>
 public sealed class GameOverTests
 {
-    private static (int, int)[] Crowded() =>
-        Enumerable.Range(0, 100).Select(i => (i / 10, i % 10)).Where(p => (p.Item1 + p.Item2) % 3 != 0).ToArray();
-
-    private static PlaySession EndingGame(int score, int best, Action<HeadlessHost>? before = null)
-    {
-        var s = new PlaySession(GameMode.classic, host =>
-        {
-            host.Store.SetInt("bestscore_classic", best);
-            before?.Invoke(host);
-        }, PlaySession.StoredGame(GameMode.classic, score - 1, Crowded()));
-        s.Give(0, "block_00");
-        s.Give(1, "block_02");
-        s.Give(2, "block_09");
-        return s;
-    }
-
     [Fact]
     public void The_game_over_popup_is_asked_for_2_4_seconds_after_the_test_and_counts_the_score_up()
     {
-        using var s = EndingGame(1234, 5000);
+        using var s = PlaySession.AtLastMove(1234, 5000);
         s.Host.SetFocus(false);
         s.Host.SetFocus(true);
         Assert.True(s.Host.Store.HasKey("GameData"));
@@ -83,7 +64,7 @@ public sealed class GameOverTests
     {
         _ = name;
         var ads = new FakeAds { RewardReady = videoReady };
-        using var s = EndingGame(score, best, host =>
+        using var s = PlaySession.AtLastMove(score, best, host =>
         {
             host.Store.SetInt(GamePlay.GameOverCountKey, retries);
             host.Services.IsNetworkReachable = online;
@@ -111,7 +92,7 @@ public sealed class GameOverTests
     [InlineData(5, 3, true, GamePlay.ReviewPopupPath)]
     public void The_rating_prompt_needs_five_launches_the_network_and_no_good_rating(int launches, int? stars, bool online, string expected)
     {
-        using var s = EndingGame(10, 100, host =>
+        using var s = PlaySession.AtLastMove(10, 100, host =>
         {
             host.Store.SetInt("LaunchCount", launches);
             if (stars is { } given)
@@ -139,7 +120,7 @@ public sealed class GameOverTests
     public void Retry_starts_a_new_game_and_from_the_third_retry_on_asks_for_an_interstitial(int retriesBefore, bool interstitial)
     {
         var ads = new FakeAds();
-        using var s = EndingGame(40, 100, host =>
+        using var s = PlaySession.AtLastMove(40, 100, host =>
         {
             host.Store.SetInt(GamePlay.GameOverCountKey, retriesBefore);
             host.Services.IsNetworkReachable = true;
@@ -167,7 +148,7 @@ public sealed class GameOverTests
     [Fact]
     public void A_stored_retry_count_that_is_no_number_reads_as_none()
     {
-        using var s = EndingGame(40, 100, host => host.Store.SetString(GamePlay.GameOverCountKey, "many"));
+        using var s = PlaySession.AtLastMove(40, 100, host => host.Store.SetString(GamePlay.GameOverCountKey, "many"));
         s.DragTo(0, 0, 0);
         s.WaitFor<GameOverPopup>(3);
         s.Host.StepSeconds(0.5f);

@@ -164,12 +164,22 @@ public sealed class PlaySession : IDisposable
     public string ControllerPath => "Canvas/" + PlaySceneBuilder.ControllerName(GameDataManager.GamePlayMode);
 
     /// <summary>
-    /// Fills the classic board so that no piece bigger than two cells fits anywhere: every third square of each
-    /// row stays empty, staggered, so no two empty squares touch along a row or a column.
+    /// A classic game one move from its end, resumed with <paramref name="score"/> less one: the board is
+    /// crowded (every square filled but a staggered third, so that no two empty squares touch) and a single cell
+    /// waits in slot 0 beside two larger pieces; dropping the single cell on (0, 0) ends the game.
     /// </summary>
-    public void FillCrowded()
+    public static PlaySession AtLastMove(int score, int best, Action<HeadlessHost>? before = null)
     {
-        Game.Fill(Game.Board.TileList.Where(t => (t.columnId + t.rowId) % 3 != 0).Select(t => (t.rowId, t.columnId)).ToArray());
+        var crowded = Enumerable.Range(0, 100).Select(i => (i / 10, i % 10)).Where(p => (p.Item1 + p.Item2) % 3 != 0).ToArray();
+        var s = new PlaySession(GameMode.classic, host =>
+        {
+            host.Store.SetInt("bestscore_classic", best);
+            before?.Invoke(host);
+        }, StoredGame(GameMode.classic, score - 1, crowded));
+        s.Give(0, "block_00");
+        s.Give(1, "block_02");
+        s.Give(2, "block_09");
+        return s;
     }
 
     /// <summary>Replaces the piece waiting in <paramref name="slot"/> with a <paramref name="name"/>, laid out as the tray lays out its pieces.</summary>

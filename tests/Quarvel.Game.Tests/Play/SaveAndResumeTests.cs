@@ -1,0 +1,178 @@
+using System.Xml.Linq;
+using Quarvel.Engine.Hosting;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+
+namespace Quarvel.Game.Tests.Play;
+
+public sealed class SaveAndResumeTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quarvel-play-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (File.Exists(folder))
+        {
+            File.Delete(folder);
+        }
+        else if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_move_is_saved_a_fifth_of_a_second_after_the_drop_with_the_move_before_kept()
+    {
+        using var s = new PlaySession(GameMode.sudoku);
+        s.Give(0, "block_09");
+        s.DragTo(0, 4, 4);
+        s.Host.StepSeconds(0.15f);
+        Assert.False(s.Host.Store.HasKey("GameData"));
+
+        s.Host.StepSeconds(0.1f);
+        var first = s.Host.Store.GetString("GameData");
+        var doc = XDocument.Parse(first).Root!;
+        Assert.Equal("4", (string?)doc.Element("currentScore")?.Attribute("score"));
+        Assert.Equal("4", (string?)doc.Element("totalScore")?.Attribute("score"));
+        Assert.Equal((int)GameMode.sudoku, s.Host.Store.GetInt("currentMode", -1));
+
+        s.Give(1, "block_00");
+        s.DragTo(1, 0, 0);
+        s.Host.StepSeconds(0.25f);
+        Assert.Contains("score=\"5\"", s.Host.Store.GetString("GameData"), StringComparison.Ordinal);
+        Assert.Equal(first, s.Host.Store.GetString("lastMoveData"));
+    }
+
+    [Fact]
+    public void A_game_cut_off_mid_play_is_resumed_when_its_mode_is_started_again()
+    {
+        string[] pieces;
+        int score;
+        using (var first = StartInMode("classic"))
+        {
+            first.Step();
+            var tray = BlockTrayController.instance!;
+            pieces = Enumerable.Range(0, 3).Select(i => tray.PieceAt(i)?.Name ?? "").ToArray();
+            Drop(first, 2, 9, 9);
+            first.StepSeconds(0.3f);
+            score = GamePlay.instance!.Score;
+            pieces[2] = "";
+            // The process ends here without a word: no focus loss, no quit.
+        }
+
+        using var second = StartInMode("classic");
+        Assert.Equal(score, GamePlay.instance!.Score);
+        Assert.Equal(pieces, Enumerable.Range(0, 3).Select(i => BlockTrayController.instance!.PieceAt(i)?.Name ?? "").ToArray());
+        Assert.True(BoardController.instance!.TileList.Count(t => t.isFilled) > 0);
+        // Resumed, the stored game is taken until the next save writes it again.
+        Assert.Equal("", second.Store.GetString("GameData"));
+    }
+
+    [Theory]
+    [InlineData("sudoku", "SudokuMode")]
+    [InlineData("88", "88Mode")]
+    public void Starting_another_mode_starts_it_fresh(string mode, string scene)
+    {
+        using (var first = StartInMode("classic"))
+        {
+            Drop(first, 0, 5, 5);
+            first.StepSeconds(0.3f);
+            Assert.True(first.Store.HasKey("GameData"));
+        }
+
+        using var second = StartInMode(mode);
+        Assert.Equal(scene, second.Runtime.Scenes.Active.Name);
+        Assert.Equal(0, GamePlay.instance!.Score);
+        Assert.DoesNotContain(BoardController.instance!.TileList, t => t.isFilled);
+    }
+
+    [Fact]
+    public void An_unknown_mode_is_refused_by_the_game()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions(), GameSetup.Register);
+        Assert.Null(GameStart.StartInMode(host.Runtime, "tetris"));
+    }
+
+    [Fact]
+    public void A_stored_best_score_that_is_no_number_reads_as_none()
+    {
+        using var s = new PlaySession(GameMode.mode88, host => host.Store.SetString("bestscore_mode88", "lots"));
+        Assert.Equal(0, s.Play.BestScore);
+        Assert.Equal("0", s.Play.txtBestScore!.Value);
+        s.Give(1, "block_00");
+        s.DragTo(1, 0, 0);
+        s.Host.StepSeconds(0.05f);
+        Assert.Equal(1, s.Host.Store.GetInt("bestscore_mode88"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_logged_once_and_play_goes_on()
+    {
+        using var host = Host();
+        GameDataManager.GamePlayMode = GameMode.classic;
+        host.LoadScene("ClassicMode");
+        host.Step();
+
+        // The data folder goes, and a file takes its place: nothing can be written there any more.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        for (var move = 0; move < 3; move++)
+        {
+            Drop(host, move, 9, 3 * move);
+            host.StepSeconds(0.3f);
+        }
+
+        Assert.Single(host.LogLines.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.True(GamePlay.instance!.Score > 0);
+        Assert.Equal(3, BoardController.instance!.TileList.Count(t => t.isFilled));
+    }
+
+    private HeadlessHost Host()
+    {
+        RemoteConfigService.Current = null;
+        var host = new HeadlessHost(new HeadlessOptions { DataPath = folder, PersistentStore = true }, GameSetup.Register);
+        host.Store.SetInt(GamePlay.IntroChangeThemeKey, 1);
+        return host;
+    }
+
+    /// <summary>Starts the game as the desktop does for "--mode": the game prepares the mode, the host loads the scene it names.</summary>
+    private HeadlessHost StartInMode(string mode)
+    {
+        var host = Host();
+        var scene = GameStart.StartInMode(host.Runtime, mode) ?? throw new InvalidOperationException("No scene for " + mode);
+        host.LoadScene(scene);
+        host.StepSeconds(0.6f);
+        return host;
+    }
+
+    /// <summary>Drops a single cell from <paramref name="slot"/> on a square, as a player would.</summary>
+    private static void Drop(HeadlessHost host, int slot, int row, int column)
+    {
+        var tray = BlockTrayController.instance!;
+        var holder = tray.SlotAt(slot)!;
+        foreach (var child in holder.ChildList.ToArray())
+        {
+            Engine.Objects.EngineObject.Destroy(child.GameObject);
+        }
+
+        var piece = tray.InstantiateBlock(null, BlockTrayController.Block00)!;
+        piece.Transform.SetParent(holder, false);
+        piece.Transform.AnchoredPosition3D = BlockTrayController.WaitingPosition;
+        piece.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1);
+        host.Step();
+
+        var at = new System.Numerics.Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
+        host.PointerDown(at);
+        var anchor = piece.ObjectDetails.ColliderObject!.Position;
+        var square = BoardController.instance!.TileAt(row, column)!.Transform.Position;
+        var to = new System.Numerics.Vector2(square.X - (anchor.X - at.X), square.Y - (anchor.Y - at.Y));
+        for (var i = 1; i <= 6; i++)
+        {
+            host.PointerMove(System.Numerics.Vector2.Lerp(at, to, i / 6f));
+        }
+
+        host.PointerUp(to);
+    }
+}
