@@ -40,6 +40,15 @@ public sealed class PlayFixture : IDisposable
         Host.LoadScene(GameDataManager.SceneName(mode));
     }
 
+    /// <summary>Runs the resume decision and waits until the play scene it loads has started.</summary>
+    public void Resume()
+    {
+        var before = Host.Runtime.Scenes.Active;
+        Manager.CheckForLastStatus();
+        Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.Active != before, 3));
+        Host.Step();
+    }
+
     public Tile Tile(int row, int column) => Board.TileAt(row, column) ?? throw new InvalidOperationException($"No tile at {row}, {column}.");
 
     /// <summary>The names of the pieces waiting in the mode's slots ("" for an empty slot).</summary>

@@ -31,8 +31,10 @@ internal static class FrameLoopBenchmark
         var results = new List<FrameResult>();
         foreach (var scene in Scenes)
         {
-            results.Add(RunHeadless(scene));
+            results.Add(RunHeadless(scene, pointer: false));
         }
+
+        results.Add(RunHeadless(ShowcaseScene.Name, pointer: true));
 
         if (HasDisplay())
         {
@@ -57,13 +59,15 @@ internal static class FrameLoopBenchmark
         return 0;
     }
 
-    private static FrameResult RunHeadless(string scene)
+    /// <summary>With <paramref name="pointer"/>, the pointer circles over the scene, pressing and dragging half the time.</summary>
+    private static FrameResult RunHeadless(string scene, bool pointer)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 }, Register);
         host.LoadScene(scene);
         var runtime = host.Runtime;
         for (var i = 0; i < WarmUp; i++)
         {
+            MovePointer(runtime, pointer, i);
             runtime.Tick(FrameSeconds);
         }
 
@@ -71,13 +75,25 @@ internal static class FrameLoopBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Measured; i++)
         {
+            MovePointer(runtime, pointer, WarmUp + i);
             var t = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - t;
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        return new FrameResult(scene, "headless", FrameResult.MedianMicros(ticks), double.NaN, bytes, double.NaN, bytes, 0);
+        return new FrameResult(pointer ? scene + "+pointer" : scene, "headless", FrameResult.MedianMicros(ticks), double.NaN, bytes, double.NaN, bytes, 0);
+    }
+
+    private static void MovePointer(EngineRuntime runtime, bool pointer, int frame)
+    {
+        if (pointer)
+        {
+            // A circle through the button, the panels and the texts; held for one second out of every two.
+            var angle = frame * 0.05f;
+            var position = new System.Numerics.Vector2(360 + 260 * MathF.Cos(angle), 640 + 500 * MathF.Sin(angle));
+            runtime.Input.SetPointer(position, frame / 60 % 2 == 1);
+        }
     }
 
     private static FrameResult RunWindow(string scene)

@@ -86,9 +86,10 @@ public sealed class SceneDirector
         }
 
         scene.IsLoaded = true;
-        for (var i = 0; i < scene.Roots.Count; i++)
+        // A root may move itself to the persistent objects while it wakes, so wake a copy of the list.
+        foreach (var root in scene.Roots.ToArray())
         {
-            scene.Roots[i].RefreshHierarchy();
+            root.RefreshHierarchy();
         }
 
         SceneLoaded?.Invoke(scene);

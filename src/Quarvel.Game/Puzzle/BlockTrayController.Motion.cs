@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -22,10 +23,7 @@ public sealed partial class BlockTrayController
         slide = fromX ? blockContainer.LocalMoveXTo(restPosition.X, seconds) : blockContainer.LocalMoveYTo(restPosition.Y, seconds);
     }
 
-    private void IgnoreTouches(float seconds)
-    {
-        _ = seconds;
-    }
+    private static void IgnoreTouches(float seconds) => InputManager.DisableTouchForDelay(seconds);
 
     private static void MoveLocal(RectTransform target, Vector3 to, float seconds, Action? done) =>
         target.LocalMoveTo(to, seconds).OnComplete(done);

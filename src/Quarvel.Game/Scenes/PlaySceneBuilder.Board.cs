@@ -20,9 +20,10 @@ public static partial class PlaySceneBuilder
             var frames = Node("BoxFrames", area, Vector2.Zero, new Vector2(extent, extent));
             foreach (var (r, c) in BoardController.Mode88Boxes)
             {
-                // The frame's visible card is inset 8, 6, 8, 10 pixels (left, top, right, bottom) inside its picture.
+                // The frame's visible card is inset 8, 6, 8, 10 pixels (left, top, right, bottom) inside its picture and
+                // leaves 8 units around the squares, so the outer boxes stay clear of the screen's edges.
                 var centre = TileCentre(r + 1, c + 1, size);
-                var frame = ImageNode("BoxFrame", frames.Transform, centre + new Vector2(0, -2), new Vector2(3 * TilePitch + 24 + 16, 3 * TilePitch + 24 + 16), "Sprites/Board/box_frame");
+                var frame = ImageNode("BoxFrame", frames.Transform, centre + new Vector2(0, -2), new Vector2(3 * TilePitch + 16 + 16, 3 * TilePitch + 16 + 16), "Sprites/Board/box_frame");
                 frame.RaycastTarget = false;
             }
         }

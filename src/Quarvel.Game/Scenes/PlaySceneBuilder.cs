@@ -75,7 +75,7 @@ public static partial class PlaySceneBuilder
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        // Last among the roots: it moves itself out of the scene as it wakes, which must not shift a root still to wake.
+        // The run's game manager when the game starts here; otherwise this copy removes itself as it wakes.
         new GameObject("GameDataManager").AddComponent<GameDataManager>();
     }
 
@@ -156,7 +156,7 @@ public static partial class PlaySceneBuilder
         else
         {
             Slot("objcontainer1", tray.Transform, new Vector2(-250, 0), new Vector2(160, slotHeight), touchable: false);
-            Slot("objcontainer2", tray.Transform, new Vector2(30, 0), new Vector2(320, slotHeight), touchable: true);
+            Slot("objcontainer2", tray.Transform, Vector2.Zero, new Vector2(320, slotHeight), touchable: true);
         }
     }
 

@@ -25,8 +25,8 @@ public sealed partial class RemoteConfigService
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static RemoteConfigService Current
     {
-        get => current ?? (defaultsOnly ??= new RemoteConfigService());
-        set => current = value;
+        get => current is { } c && currentOwner == Engine.Hosting.EngineRuntime.CurrentOrNull ? c : (defaultsOnly ??= new RemoteConfigService());
+        set => (current, currentOwner) = (value, Engine.Hosting.EngineRuntime.CurrentOrNull);
     }
 
     /// <summary>The registered defaults by key.</summary>

@@ -108,7 +108,7 @@ public sealed class PopupBuilder<T> where T : Popup, new()
         var rt = header.Transform;
         rt.SetParent(Card, false);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(Math.Max(Width * 0.86f, 200), 112);
+        rt.SizeDelta = new Vector2(Math.Max(Width * 0.8f, 200), 112);
         rt.AnchoredPosition = new Vector2(0, 6);
         var ribbon = header.AddComponent<Image>();
         ribbon.Sprite = PopupStyle.Sprite(PopupStyle.HeaderSprite);

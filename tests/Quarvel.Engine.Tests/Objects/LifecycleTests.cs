@@ -137,4 +137,24 @@ public sealed class LifecycleTests : EngineFixture
             Assert.Equal(-50 + 20, child.Transform.Position.X, 3);
         }
     }
+    private sealed class MakesItselfPersistent : Component
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(GameObject);
+    }
+
+    [Fact]
+    public void A_root_that_becomes_persistent_while_waking_does_not_keep_the_next_root_asleep()
+    {
+        var journal = new List<string>();
+        Host.Runtime.Scenes.Register("Persist", () =>
+        {
+            new GameObject("First").AddComponent<MakesItselfPersistent>();
+            new GameObject("Second").AddComponent(new Recorder { Journal = journal, Tag = "second" });
+        });
+
+        Host.LoadScene("Persist");
+
+        Assert.Contains("second.Awake", journal);
+        Assert.NotNull(Host.Find("First"));
+    }
 }

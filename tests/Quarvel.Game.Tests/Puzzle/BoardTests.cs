@@ -48,9 +48,7 @@ public sealed class BoardTests
         game.Manager.SetRootAttribute("suggestedObject3", "objectName", "block_23");
         game.Host.Store.SetString("GameData", GameDataManager.DocumentText(game.Manager.GameDoc));
 
-        game.Manager.CheckForLastStatus();
-        // The scene changes half-way through the fade.
-        game.Host.StepSeconds(0.6f);
+        game.Resume();
 
         var filled = game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)).ToList();
         Assert.Equal([(0, 0), (4, 5), (8, 8)], filled);
@@ -82,9 +80,7 @@ public sealed class BoardTests
         game.Host.Store.SetString("lastMoveData", "old");
 
         Assert.False(game.Manager.PrepareLastStatus());
-        game.Manager.CheckForLastStatus();
-        // The scene changes half-way through the fade.
-        game.Host.StepSeconds(0.6f);
+        game.Resume();
 
         Assert.False(game.Host.Store.HasKey("GameData"));
         Assert.False(game.Host.Store.HasKey("lastMoveData"));
@@ -111,9 +107,7 @@ public sealed class BoardTests
             </resources>
             """);
 
-        game.Manager.CheckForLastStatus();
-        // The scene changes half-way through the fade.
-        game.Host.StepSeconds(0.6f);
+        game.Resume();
 
         Assert.Equal([(1, 1), (6, 6)], game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)));
         Assert.Equal(7, game.Play.Score);

@@ -99,6 +99,10 @@ public sealed class TrayTests
         game.Tray.OnPlacingBlock();
         var dealt = game.TrayNames();
         Assert.All(dealt, n => Assert.StartsWith("block_", n));
+        // Touches wait while the new pieces slide in.
+        Assert.False(Quarvel.Game.Shell.InputManager.isTouchAvailable);
+        game.Host.StepSeconds(0.2f + 1 / 60f);
+        Assert.True(Quarvel.Game.Shell.InputManager.isTouchAvailable);
         Assert.Equal(dealt, game.SavedNames());
         var piece = game.Tray.PieceAt(1)!;
         Assert.Equal(new Vector3(-13.5f, -58, 0), piece.Transform.AnchoredPosition3D);

@@ -1,0 +1,195 @@
+using System.Net;
+using System.Text;
+
+namespace Quarvel.Game.Services.Desktop;
+
+/// <summary>
+/// Fetches remote configuration on the desktop from an http, https or file address, or, with no address, from
+/// "remote-config.json" in the data folder. Bodies are read up to 1 MiB; anything larger, a missing file, an address
+/// that cannot be reached or that does not answer in time is a failed fetch. Nothing is cached.
+/// </summary>
+public sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
+{
+    /// <summary>The file looked for in the data folder when no address is configured.</summary>
+    public const string DefaultFileName = "remote-config.json";
+
+    /// <summary>
+    /// How long an address may take to answer in full. Longer than the start-up's own wait, so a silent server lets the
+    /// start-up move on by its time-out rather than by a failure report.
+    /// </summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly Uri? source;
+    private readonly string? problem;
+    private readonly TimeSpan timeout;
+    private readonly Lazy<HttpClient> http;
+
+    /// <param name="address">The configured address; empty or null for the file in <paramref name="dataPath"/>.</param>
+    /// <param name="dataPath">The data folder; empty for none.</param>
+    /// <param name="timeout">The bound on one fetch; <see cref="DefaultTimeout"/> by default.</param>
+    public DesktopRemoteConfigBackend(string? address, string dataPath, TimeSpan? timeout = null)
+    {
+        this.timeout = timeout ?? DefaultTimeout;
+        if (this.timeout <= TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeout), "The time-out must be positive.");
+        }
+
+        (source, problem) = Resolve(address?.Trim(), dataPath ?? "");
+        http = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>The address that is fetched, or null when the configuration leaves nothing to fetch.</summary>
+    public Uri? Source => source;
+
+    /// <inheritdoc />
+    public async Task<RemoteFetchResult> FetchAsync(CancellationToken cancellationToken)
+    {
+        if (source is null)
+        {
+            throw new RemoteConfigException(problem ?? "there is nothing to fetch.");
+        }
+
+        var body = source.IsFile
+            ? await ReadFileAsync(source.LocalPath, cancellationToken).ConfigureAwait(false)
+            : await ReadHttpAsync(source, cancellationToken).ConfigureAwait(false);
+        return RemoteFetchResult.FromBody(body);
+    }
+
+    public void Dispose()
+    {
+        if (http.IsValueCreated)
+        {
+            http.Value.Dispose();
+        }
+    }
+
+    private static (Uri? Source, string? Problem) Resolve(string? address, string dataPath)
+    {
+        if (string.IsNullOrEmpty(address))
+        {
+            return dataPath.Length == 0
+                ? (null, "there is no data folder to read " + DefaultFileName + " from.")
+                : (new Uri(Path.GetFullPath(Path.Combine(dataPath, DefaultFileName))), null);
+        }
+
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            return (null, "the configured address is not an absolute address.");
+        }
+
+        return uri.Scheme is "http" or "https" or "file"
+            ? (uri, null)
+            : (null, $"only http, https and file addresses are accepted, not \"{uri.Scheme}\".");
+    }
+
+    private async Task<string> ReadFileAsync(string path, CancellationToken cancellationToken)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        deadline.CancelAfter(timeout);
+        try
+        {
+            await using var stream = new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.ReadWrite, Options = FileOptions.Asynchronous });
+            if (stream.CanSeek && stream.Length > RemoteConfigService.MaxBodyBytes)
+            {
+                throw TooLarge();
+            }
+
+            return await ReadLimitedAsync(stream, deadline.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new RemoteConfigException($"there is no file {Path.GetFileName(path)}.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RemoteConfigException($"the file {Path.GetFileName(path)} cannot be read.", e);
+        }
+        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        {
+            throw new RemoteConfigException("the file was not read in time.", e);
+        }
+    }
+
+    private async Task<string> ReadHttpAsync(Uri uri, CancellationToken cancellationToken)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        deadline.CancelAfter(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            request.Headers.Accept.ParseAdd("application/json");
+            using var response = await http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            if (response.StatusCode != HttpStatusCode.OK)
+            {
+                throw new RemoteConfigException($"the server answered {(int)response.StatusCode}.");
+            }
+
+            if (response.Content.Headers.ContentLength > RemoteConfigService.MaxBodyBytes)
+            {
+                throw TooLarge();
+            }
+
+            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+            return await ReadLimitedAsync(stream, deadline.Token).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e)
+        {
+            throw new RemoteConfigException("the address cannot be reached.", e);
+        }
+        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        {
+            throw new RemoteConfigException($"no answer within {timeout.TotalSeconds:0.#} s.", e);
+        }
+        catch (IOException e)
+        {
+            throw new RemoteConfigException("the answer broke off.", e);
+        }
+    }
+
+    /// <summary>Reads at most one byte more than the limit, so a body of unknown length is never held in full.</summary>
+    private static async Task<string> ReadLimitedAsync(Stream stream, CancellationToken cancellationToken)
+    {
+        var bytes = new byte[RemoteConfigService.MaxBodyBytes + 1];
+        var filled = 0;
+        while (filled < bytes.Length)
+        {
+            var read = await stream.ReadAsync(bytes.AsMemory(filled), cancellationToken).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+
+            filled += read;
+        }
+
+        if (filled > RemoteConfigService.MaxBodyBytes)
+        {
+            throw TooLarge();
+        }
+
+        try
+        {
+            return new UTF8Encoding(false, true).GetString(bytes, 0, filled);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new RemoteConfigException("the answer is not UTF-8 text.", e);
+        }
+    }
+
+    private static RemoteConfigException TooLarge() => new("the answer is larger than 1 MiB.");
+
+    private HttpClient MakeClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = timeout,
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
+            UseCookies = false,
+        };
+        return new HttpClient(handler) { Timeout = timeout };
+    }
+}

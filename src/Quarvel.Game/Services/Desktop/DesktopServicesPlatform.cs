@@ -1,0 +1,57 @@
+using Quarvel.Engine.Platform;
+using Quarvel.Engine.Storage;
+
+namespace Quarvel.Game.Services.Desktop;
+
+/// <summary>
+/// The services platform on the desktop: analytics to a JSON-lines file in the data folder, remote configuration from a
+/// file or an HTTP address, sharing through the clipboard. It only uses the base library, so headless runs use it too.
+/// </summary>
+public sealed class DesktopServicesPlatform : IServicesPlatform
+{
+    /// <summary>Settings key of the remote configuration address (http, https or file).</summary>
+    public const string RemoteConfigUrlKey = "remote_config_url";
+
+    /// <summary>Environment variable that, when set, overrides <see cref="RemoteConfigUrlKey"/>.</summary>
+    public const string RemoteConfigUrlVariable = "QUARVEL_REMOTE_CONFIG_URL";
+
+    /// <summary>The analytics file in the data folder.</summary>
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <param name="dataPath">The data folder; empty for none (then nothing is written and the remote file is not looked for).</param>
+    /// <param name="remoteConfigAddress">The remote configuration address; empty for the file in the data folder.</param>
+    /// <param name="clock">The clock of the analytics time stamps; the system's by default.</param>
+    public DesktopServicesPlatform(string dataPath, string? remoteConfigAddress, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataPath);
+        Analytics = new JsonLinesAnalyticsBackend(dataPath.Length > 0 ? Path.Combine(dataPath, AnalyticsFileName) : null, clock);
+        RemoteConfig = new DesktopRemoteConfigBackend(remoteConfigAddress, dataPath);
+    }
+
+    /// <inheritdoc />
+    public IAnalyticsBackend Analytics { get; }
+
+    /// <inheritdoc />
+    public IRemoteConfigBackend RemoteConfig { get; }
+
+    /// <inheritdoc />
+    public IShareSheet ShareSheet { get; } = new ClipboardShareSheet();
+
+    /// <inheritdoc />
+    public IOnlineServicesCore OnlineServices { get; } = new LocalOnlineServicesCore();
+
+    /// <summary>The platform for the running game: its data folder and the configured remote address. Main thread only.</summary>
+    public static DesktopServicesPlatform FromApplication()
+    {
+        var address = Environment.GetEnvironmentVariable(RemoteConfigUrlVariable);
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            address = Prefs.GetString(RemoteConfigUrlKey, "");
+        }
+
+        return new DesktopServicesPlatform(Application.DataPath, address);
+    }
+
+    /// <summary>The desktop needs nothing installed: each backend copes by itself with a missing folder or address.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+}
