@@ -2,6 +2,7 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Play;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -143,6 +144,7 @@ public sealed class LocalizationManager : Component
             localizedText[key] = row.TryGetValue(code, out var value) ? CSVReader.AsText(value) : missingTextString;
         }
 
+        Compliment.LanguageFolder = ComplimentFolder(language);
         Changed.Value?.Invoke();
     }
 

@@ -1,5 +1,6 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Popups;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
@@ -12,6 +13,8 @@ public static class LocalizationRegistration
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Templates.Register(LanguagePopup.Path, LanguagePopup.Build);
+        Templates.Register(ThemePopup.Path, ThemePopup.Build);
         Templates.Register(Background.ConfettiPath, ConfettiParticles.Build);
     }
 }

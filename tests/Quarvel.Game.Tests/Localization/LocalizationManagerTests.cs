@@ -1,6 +1,7 @@
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Play;
 using Language = Quarvel.Game.Localization.LocalizationManager.Language;
 
 namespace Quarvel.Game.Tests.Localization;
@@ -15,12 +16,12 @@ public sealed class LocalizationManagerTests
         "KEY_BEST,Best {0},ベスト{0},Record {0},Rekord {0},Récord {0}\n";
 
     [Theory]
-    [InlineData(Language.English, "Hello")]
-    [InlineData(Language.Japanese, "こんにちは")]
-    [InlineData(Language.French, "Bonjour")]
-    [InlineData(Language.Germany, "Hallo")]
-    [InlineData(Language.Spanish, "Hola")]
-    public void Each_language_reads_its_own_column_and_the_first_row_of_a_key_wins(Language language, string hello)
+    [InlineData(Language.English, "Hello", "en")]
+    [InlineData(Language.Japanese, "こんにちは", "jp")]
+    [InlineData(Language.French, "Bonjour", "fr")]
+    [InlineData(Language.Germany, "Hallo", "de")]
+    [InlineData(Language.Spanish, "Hola", "es")]
+    public void Each_language_reads_its_own_column_and_the_first_row_of_a_key_wins(Language language, string hello, string wordArt)
     {
         using var game = new TableHost(Table);
         var manager = LocalizationManager.Instance;
@@ -29,6 +30,7 @@ public sealed class LocalizationManagerTests
 
         Assert.Equal(hello, manager.GetLocalizedValue("KEY_HELLO"));
         Assert.Equal(LocalizationManager.MissingText, manager.GetLocalizedValue("KEY_NOT_THERE"));
+        Assert.Equal(wordArt, Compliment.LanguageFolder);
     }
 
     [Theory]
