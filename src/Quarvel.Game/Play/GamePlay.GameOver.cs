@@ -7,6 +7,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Play;
@@ -49,6 +50,8 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
+        var seconds = (long)(CUtils.UtcNow() - _timeToStartGameUTC).TotalSeconds;
+        TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
 
     /// <summary>
@@ -93,6 +96,7 @@ public sealed partial class GamePlay
 
                 if (!continueGame && ready && CUtils.Online())
                 {
+                    TrackingManager.instance.TrackingSuggestRewardedVideo();
                     OpenPopup<ContinueGamePopup>(ContinuePopupPath, null, true);
                     continueGame = true;
                     yield break;
@@ -149,7 +153,19 @@ public sealed partial class GamePlay
         }
 
         OpenPopup<Popup>(ReviewPopupPath, null, true);
+        TrackingManager.instance.TrackingSuggestReview();
     }
+
+    /// <summary>The analytics name of the stored theme.</summary>
+    internal static string StoredThemeName() => ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0));
+
+    /// <summary>The analytics name of the mode of the stored game: "classic", "sudoku" or "88".</summary>
+    internal static string StoredModeName() => Prefs.GetInt("currentMode", 0) switch
+    {
+        1 => "sudoku",
+        2 => "88",
+        _ => "classic",
+    };
 
     /// <summary>The game-over popup with the final and the best score.</summary>
     public void ShowGameOverPopup() =>

@@ -1,6 +1,8 @@
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Play;
 
@@ -47,6 +49,11 @@ public static class ModeLauncher
         }
 
         manager.PrepareLastStatus();
+        TrackingManager.instance.TrackingStartGame(
+            ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0)),
+            GameDataManager.ModeName(mode),
+            Prefs.GetString("PreviousScene", ""),
+            true);
         return GameDataManager.SceneName(mode);
     }
 }

@@ -146,6 +146,31 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void The_end_of_a_game_is_reported_with_its_score_moves_theme_and_mode()
+    {
+        var platform = new Services.FakeServicesPlatform();
+        using var s = PlaySession.AtLastMove(1234, 5000, host =>
+        {
+            ServicesController.Instance.UsePlatform(platform);
+            ServicesController.Instance.Start();
+            platform.Check.SetResult(DependencyStatus.Available);
+        });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!ServicesController.Instance.servicesInitialized && clock.Elapsed.TotalSeconds < 5)
+        {
+            s.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        s.DragTo(0, 0, 0);
+        s.Host.Step();
+
+        var report = Assert.Single(platform.RecordedAnalytics.Events, e => e.StartsWith("post_score", StringComparison.Ordinal));
+        Assert.StartsWith($"post_score score=int:1234 total_moves=int:1 duration_play=int:", report, StringComparison.Ordinal);
+        Assert.EndsWith($"time_start=text:{s.Play.timeStampStartGame} mode=text:classic theme=text:Deep Ocean", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_stored_retry_count_that_is_no_number_reads_as_none()
     {
         using var s = PlaySession.AtLastMove(40, 100, host => host.Store.SetString(GamePlay.GameOverCountKey, "many"));
