@@ -52,7 +52,6 @@ public sealed class SaveAndResumeTests : IDisposable
         int score;
         using (var first = StartInMode("classic"))
         {
-            first.Step();
             var tray = BlockTrayController.instance!;
             pieces = Enumerable.Range(0, 3).Select(i => tray.PieceAt(i)?.Name ?? "").ToArray();
             Drop(first, 2, 9, 9);
@@ -113,7 +112,8 @@ public sealed class SaveAndResumeTests : IDisposable
         using var host = Host();
         GameDataManager.GamePlayMode = GameMode.classic;
         host.LoadScene("ClassicMode");
-        host.Step();
+        // Past the first deal, whose touch lock would swallow the first press.
+        host.StepSeconds(0.6f);
 
         // The data folder goes, and a file takes its place: nothing can be written there any more.
         Directory.Delete(folder, recursive: true);
