@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
@@ -33,6 +34,7 @@ public static partial class PlaySceneBuilder
             var margin = 2 * MathF.Round(0.35f * TilePitch);
             var frame = ImageNode("BoardFrame", area, new Vector2(0, -3), new Vector2(extent + margin + 32, extent + margin + 32), "Sprites/Board/board_frame");
             frame.RaycastTarget = false;
+            frame.GameObject.AddComponent<ThemeImageBoardHandler>();
         }
 
         var board = Node("Board", area, Vector2.Zero, new Vector2(extent, extent));

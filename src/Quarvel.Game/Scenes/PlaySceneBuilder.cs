@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Scenes;
 
@@ -46,6 +47,7 @@ public static partial class PlaySceneBuilder
         var background = Node("Background", canvas.Transform);
         background.Transform.Stretch();
         background.AddComponent<Image>().Sprite = Sprite("Sprites/Themes/deep_ocean");
+        background.AddComponent<ThemeCameraHandler>();
 
         var root = Node(ControllerName(mode), canvas.Transform);
         root.Transform.Stretch();
@@ -93,6 +95,7 @@ public static partial class PlaySceneBuilder
         var bestText = TextNode("BestScoreText", best.Transform, new Vector2(52, 0), new Vector2(150, 56), "0", 38);
         bestText.Alignment = TextAnchor.MiddleLeft;
         bestText.Color = Color.FromHex("#FFD24A");
+        bestText.GameObject.AddComponent<ThemeTextHandler>().TextThemeColors = ThemeStyles.AccentColors();
         play.txtBestScore = bestText;
 
         var badge = ImageNode("ScoreBadge", bar.Transform, new Vector2(0, -20), new Vector2(240, 96), "Sprites/UI/score_badge");

@@ -34,7 +34,7 @@ public sealed partial class ConfettiParticles
             var piece = new GameObject("Confetti_" + i);
             piece.Transform.SetParent(root.Transform, false);
             piece.Transform.AnchorMin = piece.Transform.AnchorMax = new Vector2(0.5f, 1f);
-            var size = 44 + (i * 7 % 5 * 8);
+            var size = 60 + (i * 7 % 5 * 8);
             piece.Transform.SizeDelta = new Vector2(size, size);
             var image = piece.AddComponent<Image>();
             image.Sprite = sprites[i % sprites.Length];

@@ -92,7 +92,7 @@ public sealed class ThemeManager : Component
         return count - 1;
     }
 
-    /// <summary>The look of the stored theme, for code that colours things itself (the placement ghost).</summary>
+    /// <summary>The look of the stored theme, for code that colours things itself.</summary>
     public static ThemeStyle CurrentStyle => ThemeStyles.Get(ReadStoredTheme());
 
     /// <inheritdoc />

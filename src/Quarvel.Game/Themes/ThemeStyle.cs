@@ -11,8 +11,7 @@ namespace Quarvel.Game.Themes;
 /// <param name="Velvet">The overlay panel picture (under Sprites/Themes), or null where the theme shows none.</param>
 /// <param name="LabelColor">Texts drawn straight on the background.</param>
 /// <param name="AccentColor">Highlighted texts on the background (the best score).</param>
-/// <param name="GhostColor">The tint of the placement ghost (the white cell picture) on the board.</param>
-public sealed record ThemeStyle(string Name, string BoardFrame, string? Velvet, Color LabelColor, Color AccentColor, Color GhostColor)
+public sealed record ThemeStyle(string Name, string BoardFrame, string? Velvet, Color LabelColor, Color AccentColor)
 {
     /// <summary>The resource path of the background picture.</summary>
     public string BackgroundPath => "Sprites/Themes/" + Name;

@@ -9,20 +9,18 @@ namespace Quarvel.Game.Themes;
 /// </summary>
 public static class ThemeStyles
 {
-    // The placement ghost of the colour themes: the piece's amber, a little under half opaque.
-    private static readonly Color AmberGhost = Color.FromBytes(0xFF, 0xB2, 0x24, 120);
-
     /// <summary>
-    /// Every theme. Clear Contrast is for colour-vision deficiency: on its neutral grey, the board's empty squares
-    /// (near black), the placement ghost (a neutral mid-grey, no hue to tell apart), the amber cells (bright) and
-    /// the lit borders (white ring) are four clearly different brightnesses, so they read apart without colour.
+    /// Every theme. Clear Contrast is for colour-vision deficiency: no hue carries meaning on its neutral grey,
+    /// and on its navy board the empty squares (about 10 % brightness), the ghost of a piece (about 30 %), the amber
+    /// cells (about 80 %) and the lit borders (a white ring with a dark inner line) are four clearly different
+    /// brightnesses, so they read apart without colour.
     /// </summary>
     public static readonly IReadOnlyList<ThemeStyle> All =
     [
-        new("deep_ocean", "board_frame", "velvet_light", Color.White, Color.FromHex("#FFD35A"), AmberGhost),
-        new("night_sky", "board_frame", "velvet_dark", Color.FromHex("#F4EEFF"), Color.FromHex("#FFD35A"), AmberGhost),
-        new("sunset_glow", "board_frame_light", null, Color.FromHex("#4A1F3D"), Color.FromHex("#9A3A0C"), AmberGhost),
-        new("clear_contrast", "board_frame", null, Color.White, Color.FromHex("#FFE7A0"), Color.FromBytes(0xC8, 0xC8, 0xC8, 110)),
+        new("deep_ocean", "board_frame", "velvet_light", Color.White, Color.FromHex("#FFD35A")),
+        new("night_sky", "board_frame", "velvet_dark", Color.FromHex("#F4EEFF"), Color.FromHex("#FFD35A")),
+        new("sunset_glow", "board_frame_light", null, Color.FromHex("#4A1F3D"), Color.FromHex("#9A3A0C")),
+        new("clear_contrast", "board_frame", null, Color.White, Color.FromHex("#FFE7A0")),
     ];
 
     /// <summary>The theme at <paramref name="theme"/>, the nearest one for an index out of range.</summary>
