@@ -48,6 +48,8 @@ public sealed partial class GamePlay
         var lines = board.CheckForRowColumn();
         var boxes = board.CheckFor99();
         var points = addingTotalScore;
+        RecordCleared(GameDataManager.GamePlayMode == GameMode.mode88 ? null : lines);
+        RecordCleared(GameDataManager.GamePlayMode == GameMode.classic ? null : boxes);
         var sound = SoundManager.instance;
         switch (GameDataManager.GamePlayMode)
         {
@@ -220,6 +222,26 @@ public sealed partial class GamePlay
             .Append(Tween.Value(from, to, 0.25f, v => updateScoreTextAnim(from, v)))
             .Append(t.ScaleTo(1f, 0.25f).SetEase(Ease.Linear))
             .SetTarget(text);
+    }
+
+    /// <summary>
+    /// Records the squares of lines or boxes about to clear as empty now: their clearing takes up to a second,
+    /// and a game saved meanwhile must not come back with them filled.
+    /// </summary>
+    private static void RecordCleared(List<List<Tile>>? groups)
+    {
+        if (groups is null || GameDataManager.instance is not { } manager)
+        {
+            return;
+        }
+
+        foreach (var group in groups)
+        {
+            foreach (var tile in group)
+            {
+                manager.createBlockElement(tile.rowId, tile.columnId, "false");
+            }
+        }
     }
 
     /// <summary>Praise for several lines (or lines and boxes) at once: 2 to 5; none for 1 or more than 5.</summary>

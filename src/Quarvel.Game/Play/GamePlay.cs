@@ -153,6 +153,21 @@ public sealed partial class GamePlay : BaseScene
             OpenPopup<Popup>(ToolTipsPopupPath, null, true);
             Prefs.SetInt(IntroChangeThemeKey, 1);
         }
+
+        if (GameDataManager.instance is { PlayFromLastStatus: true })
+        {
+            StartCoroutine(SaveOnceRestored());
+        }
+    }
+
+    /// <summary>
+    /// A resumed game takes the stored one; it is stored again as soon as board and tray have rebuilt it, so
+    /// that a run ending before the first move still leaves the game to resume.
+    /// </summary>
+    private System.Collections.IEnumerator SaveOnceRestored()
+    {
+        yield return null;
+        SaveBoardData();
     }
 
     protected override void OnDestroy() => Slot.Release(this);
@@ -190,8 +205,8 @@ public sealed partial class GamePlay : BaseScene
     }
 
     /// <summary>
-    /// Stores the game: both scores into the document, the mode under "currentMode", the document's text under
-    /// "GameData" and the move before under "lastMoveData". Nothing without a game manager.
+    /// Stores the game: both scores and the waiting pieces into the document, the mode under "currentMode", the
+    /// document's text under "GameData" and the move before under "lastMoveData". Nothing without a game manager.
     /// </summary>
     public void SaveBoardData()
     {
@@ -200,6 +215,7 @@ public sealed partial class GamePlay : BaseScene
             return;
         }
 
+        RecordWaitingPieces(manager);
         manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
         Prefs.SetInt("currentMode", (int)GameDataManager.GamePlayMode);
@@ -213,6 +229,38 @@ public sealed partial class GamePlay : BaseScene
         Prefs.SetString(GameDataManager.GameDataKey, text);
         Prefs.SetString(GameDataManager.LastMoveDataKey, manager.lastMoveData);
     }
+
+    /// <summary>
+    /// Names the pieces that wait once the last move has played out, so that a game stored in the middle of a
+    /// move resumes as it will stand after it: the piece just placed is gone, and in mode88 an empty active slot
+    /// is about to receive the bonus piece of the box just cleared.
+    /// </summary>
+    private static void RecordWaitingPieces(GameDataManager manager)
+    {
+        if (BlockTrayController.instance is not { } tray)
+        {
+            return;
+        }
+
+        var mode = GameDataManager.GamePlayMode;
+        for (var s = 0; s < BlockTrayController.SlotsUsed(mode); s++)
+        {
+            var name = tray.PieceAt(s)?.GameObject.Name ?? "";
+            if (mode == GameMode.mode88 && s == 1 && name.Length == 0)
+            {
+                name = BlockTrayController.Block00;
+            }
+
+            manager.SetRootAttribute(SlotElement(s), "objectName", name);
+        }
+    }
+
+    private static string SlotElement(int slot) => slot switch
+    {
+        0 => "suggestedObject1",
+        1 => "suggestedObject2",
+        _ => "suggestedObject3",
+    };
 
     /// <summary>The menu button: opens the pause popup.</summary>
     public void OnMenuButtonPressed()

@@ -65,8 +65,74 @@ public sealed class SaveAndResumeTests : IDisposable
         Assert.Equal(score, GamePlay.instance!.Score);
         Assert.Equal(pieces, Enumerable.Range(0, 3).Select(i => BlockTrayController.instance!.PieceAt(i)?.Name ?? "").ToArray());
         Assert.True(BoardController.instance!.TileList.Count(t => t.isFilled) > 0);
-        // Resumed, the stored game is taken until the next save writes it again.
-        Assert.Equal("", second.Store.GetString("GameData"));
+        Assert.Contains($"score=\"{score}\"", second.Store.GetString("GameData"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("classic")]
+    [InlineData("88")]
+    public void A_game_cut_off_while_a_move_clears_resumes_as_the_move_leaves_it(string mode)
+    {
+        string[] waiting;
+        int score;
+        using (var first = StartInMode(mode))
+        {
+            var classic = mode == "classic";
+            var board = BoardController.instance!;
+            var tray = BlockTrayController.instance!;
+            // A full row but one square in classic; in mode88 the first box but one square.
+            (int, int)[] arranged = classic
+                ? Enumerable.Range(1, 9).Select(c => (9, c)).ToArray()
+                : [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2), (2, 0), (2, 1)];
+            foreach (var (r, c) in arranged)
+            {
+                var cell = tray.InstantiateBlock(null, BlockTrayController.Block00)!;
+                board.PlaceBlock(board.TileAt(r, c)!.GameObject, cell);
+                Engine.Objects.EngineObject.Destroy(cell.GameObject);
+            }
+
+            Drop(first, classic ? 0 : 1, classic ? 9 : 2, classic ? 0 : 2);
+            // Saved a fifth of a second in, while the line or box is still clearing; then the process is gone.
+            first.StepSeconds(0.25f);
+            Assert.True(board.TileList.Any(t => t.isFilled) || !classic);
+            score = GamePlay.instance!.Score;
+            waiting = Enumerable.Range(0, BlockTrayController.SlotsUsed(GameDataManager.GamePlayMode)).Select(i => tray.PieceAt(i)?.Name ?? "").ToArray();
+        }
+
+        using var second = StartInMode(mode);
+        Assert.Equal(score, GamePlay.instance!.Score);
+        Assert.DoesNotContain(BoardController.instance!.TileList, t => t.isFilled);
+        var resumed = Enumerable.Range(0, waiting.Length).Select(i => BlockTrayController.instance!.PieceAt(i)?.Name ?? "").ToArray();
+        if (mode == "classic")
+        {
+            // The piece placed is not given back.
+            Assert.Equal(waiting, resumed);
+            Assert.Equal("", resumed[0]);
+        }
+        else
+        {
+            // The bonus piece of the cleared box waits in the active slot.
+            Assert.Equal([waiting[0], BlockTrayController.Block00], resumed);
+        }
+    }
+
+    [Fact]
+    public void A_resumed_game_is_stored_again_before_the_first_move()
+    {
+        using (var first = StartInMode("sudoku"))
+        {
+            Drop(first, 0, 4, 4);
+            first.StepSeconds(0.3f);
+        }
+
+        using (var second = StartInMode("sudoku"))
+        {
+            Assert.True(BoardController.instance!.TileAt(4, 4)!.isFilled);
+        }
+
+        using var third = StartInMode("sudoku");
+        Assert.True(BoardController.instance!.TileAt(4, 4)!.isFilled);
+        Assert.Equal(1, GamePlay.instance!.Score);
     }
 
     [Theory]
@@ -159,7 +225,7 @@ public sealed class SaveAndResumeTests : IDisposable
 
         var piece = tray.InstantiateBlock(null, BlockTrayController.Block00)!;
         piece.Transform.SetParent(holder, false);
-        piece.Transform.AnchoredPosition3D = BlockTrayController.WaitingPosition;
+        piece.Transform.AnchoredPosition3D = GameDataManager.GamePlayMode == GameMode.mode88 ? BlockTrayController.ActivePosition : BlockTrayController.WaitingPosition;
         piece.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1);
         host.Step();
 

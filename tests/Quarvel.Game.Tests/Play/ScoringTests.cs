@@ -27,9 +27,11 @@ public sealed class ScoringTests
         Assert.True(s.Game.Tile(9, 9).isFilled);
 
         s.Host.StepSeconds(0.25f);
-        // Saved while the wave runs: the cleared squares are still recorded as filled.
+        // Saved while the wave runs: the squares still to clear are recorded as they will be, empty.
         Assert.Contains("score=\"23\"", s.Host.Store.GetString("GameData"), StringComparison.Ordinal);
-        Assert.Equal("true", s.Game.Recorded(9, 9));
+        Assert.True(s.Game.Tile(9, 9).isFilled);
+        Assert.Equal("false", s.Game.Recorded(9, 9));
+        Assert.Equal("true", s.Game.Recorded(7, 0));
 
         s.Host.StepSeconds(0.3f);
         Assert.Equal([(7, 0)], s.Game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)));
