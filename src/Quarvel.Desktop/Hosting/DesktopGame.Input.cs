@@ -20,6 +20,9 @@ internal sealed partial class DesktopGame
         (Keys.RightAlt, EngineKey.RightAlt),
     ];
 
+    // The first keys of the map, Esc, Enter, Space and F11, are the ones the quick-press watch knows, in its order.
+    private const int QuickKeys = 4;
+
     private int? lastWheel;
     private bool toggleHeld;
 
@@ -43,8 +46,18 @@ internal sealed partial class DesktopGame
             (mx, my) = (gx - client.X, gy - client.Y);
         }
 
-        var screen = letterbox.WindowToScreen(new NumericsVector2(mx * sx, my * sy));
-        input.SetPointer(screen, held);
+        Platform.SdlQuickInput.Install();
+        if (Platform.SdlQuickInput.TakePress(out var px, out var py) && !held && !input.PointerHeld)
+        {
+            // Pressed and released again between two frames: the frame still sees the press, then the release.
+            var at = letterbox.WindowToScreen(new NumericsVector2(px * sx, py * sy));
+            input.SetPointer(at, true);
+            input.SetPointer(at, false);
+        }
+        else
+        {
+            input.SetPointer(letterbox.WindowToScreen(new NumericsVector2(mx * sx, my * sy)), held);
+        }
 
         var wheel = mouse.ScrollWheelValue;
         if (lastWheel is { } before && wheel != before)
@@ -55,9 +68,18 @@ internal sealed partial class DesktopGame
         lastWheel = wheel;
 
         var keys = Keyboard.GetState();
-        foreach (var (key, engine) in KeyMap)
+        for (var k = 0; k < KeyMap.Length; k++)
         {
-            input.SetKey(engine, keys.IsKeyDown(key));
+            var (key, engine) = KeyMap[k];
+            var down = keys.IsKeyDown(key);
+            var quick = k < QuickKeys && Platform.SdlQuickInput.TakeKeyPress(k);
+            if (quick && !down && !input.IsKeyDown(engine))
+            {
+                // Pressed and let go between two frames: this frame still sees the press.
+                input.SetKey(engine, true);
+            }
+
+            input.SetKey(engine, down);
         }
 
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);

@@ -46,11 +46,11 @@ public static class PlayPopupTemplates
         kit.Popup.txtScore = score;
 
         var bestRow = kit.AddContent("BestRow", 64);
-        Icon(bestRow, "Crown", "Sprites/Icons/crown", new Vector2(-70, 2), 56);
-        var bestCaption = Label(bestRow, "BestCaption", "Best", 32, PopupStyle.BodyColor, new Vector2(-150, 0), new Vector2(120, 56));
+        Icon(bestRow, "Crown", "Sprites/Icons/crown", new Vector2(-66, 2), 56);
+        var bestCaption = Label(bestRow, "BestCaption", "Best", 32, PopupStyle.BodyColor, new Vector2(-165, 0), new Vector2(120, 56));
         bestCaption.Alignment = TextAnchor.MiddleRight;
         bestCaption.Localize("KEY_TEXT_BEST");
-        var best = Label(bestRow, "BestScoreText", "0", 48, BestColor, new Vector2(70, 0), new Vector2(200, 64));
+        var best = Label(bestRow, "BestScoreText", "0", 48, BestColor, new Vector2(74, 0), new Vector2(200, 64));
         best.Alignment = TextAnchor.MiddleLeft;
         kit.Popup.txtBestScore = best;
 
