@@ -12,6 +12,7 @@ public static class GameSetup
         Scenes.PuzzleRegistration.Register(runtime);
         Scenes.ShellRegistration.Register(runtime);
         Scenes.LocalizationRegistration.Register(runtime);
+        Scenes.HomeRegistration.Register(runtime);
         Scenes.PlayPopupTemplates.Register();
     }
 }

@@ -8,8 +8,8 @@ namespace Quarvel.Game;
 /// </summary>
 public static class GameStart
 {
-    /// <summary>The scene a host opens when the command line names none; null while the game has no start-up scene (the host then opens its own).</summary>
-    public static string? FirstScene => null;
+    /// <summary>The scene a host opens when the command line names none: the start-up scene.</summary>
+    public static string? FirstScene => Scenes.EntranceSceneBuilder.SceneName;
 
     /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,

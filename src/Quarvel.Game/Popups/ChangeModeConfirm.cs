@@ -1,0 +1,64 @@
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Localization;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// The question before a stored game is given up for another mode: OK discards the stored game and starts the
+/// mode the player chose on the home scene ("selectedMode"); Close keeps everything as it was.
+/// </summary>
+public sealed class ChangeModeConfirm : Popup
+{
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/ChangeModeConfirm";
+
+    /// <summary>The object whose label explains what OK does.</summary>
+    public GameObject? Description;
+
+    /// <summary>Keeps the stored game and closes.</summary>
+    public void OnCloseButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Discards the stored game and starts the chosen mode afresh.</summary>
+    public void OnOkButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        var manager = HomeScene.GameManager();
+        manager.ResetGameData();
+        manager.PlayFromLastStatus = false;
+        var mode = Prefs.GetInt(HomeScene.SelectedModeKey, 0) switch
+        {
+            0 => GameMode.classic,
+            1 => GameMode.sudoku,
+            _ => GameMode.mode88,
+        };
+
+        GameDataManager.GamePlayMode = mode;
+        Transition.LoadScene(GameDataManager.SceneName(mode));
+        Prefs.SetInt(HomeScene.CurrentModeKey, (int)mode);
+        Close();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Description?.GetComponent<Text>() is { } label)
+        {
+            label.Localize(LocalizedKey.OtherTo(Prefs.GetInt(HomeScene.SelectedModeKey, 0)), multiLine: true);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Quarvel.Engine.UI;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>Shows the greeting of the remote configuration ("greeting_user"); empty when the service holds none.</summary>
+public sealed class GreetingPopup : Popup
+{
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/GreetingPopup";
+
+    /// <summary>The greeting's label.</summary>
+    public Text? Content;
+
+    /// <summary>Closes the greeting and stops the celebration confetti.</summary>
+    public void OnCloseButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            ShellEffects.StopConfetti();
+            Close();
+        }
+    }
+
+    /// <summary>The back key dismisses it as its close button does.</summary>
+    public override void OnBackPressed()
+    {
+        ShellEffects.StopConfetti();
+        Close();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Content is not null)
+        {
+            Content.Value = HomeScene.Greeting();
+        }
+    }
+}

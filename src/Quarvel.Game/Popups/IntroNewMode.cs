@@ -1,0 +1,66 @@
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// Introduces mode 88 to a player who has not played it: OK starts it (through its tutorial the first time),
+/// Close dismisses the introduction. Either way the celebration confetti stops.
+/// </summary>
+public sealed class IntroNewMode : Popup
+{
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/IntroNewMode";
+
+    /// <summary>Dismisses the introduction.</summary>
+    public void OnCloseButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            ShellEffects.StopConfetti();
+            Close();
+        }
+    }
+
+    /// <summary>The back key dismisses it as its close button does.</summary>
+    public override void OnBackPressed()
+    {
+        ShellEffects.StopConfetti();
+        Close();
+    }
+
+    /// <summary>Starts mode 88 with a new game, or its tutorial when it was never played.</summary>
+    public void OnOkButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        var manager = HomeScene.GameManager();
+        manager.ResetGameData();
+        manager.PlayFromLastStatus = false;
+        GameDataManager.GamePlayMode = GameMode.mode88;
+        TrackingManager.instance.TrackingaAccept88mode();
+
+        var playedKey = HomeScene.PlayedBeforeKey(GameMode.mode88);
+        var playedBefore = Prefs.GetInt(playedKey, 0);
+        Prefs.SetInt(HomeScene.CurrentModeKey, (int)GameMode.mode88);
+        if (playedBefore != 0)
+        {
+            Transition.LoadScene(GameDataManager.SceneName(GameMode.mode88));
+        }
+        else
+        {
+            manager.isHelpRunning = 3;
+            Transition.LoadScene(HomeScene.TutorialSceneName);
+            Prefs.SetInt(playedKey, 1);
+        }
+
+        ShellEffects.StopConfetti();
+        Close();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Color = Quarvel.Engine.Graphics.Color;
+using Quarvel.Game.Localization;
+
+namespace Quarvel.Game.Scenes;
+
+/// <summary>
+/// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
+/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
+/// </summary>
+public static class EntranceSceneBuilder
+{
+    /// <summary>The start-up scene's name; the game opens it when nothing else is asked for.</summary>
+    public const string SceneName = "Entrance";
+
+    /// <summary>The template of the run's game-manager object.</summary>
+    public const string TamselManagerPath = "Shell/TamselManager";
+
+    /// <summary>Where the logo sits at first: at 42 % of the height from the top, where the background leaves room for it.</summary>
+    public static readonly Vector2 LogoPosition = new(0, 102);
+
+    /// <summary>Builds the start-up scene.</summary>
+    public static void Build()
+    {
+        var canvas = HomeSceneBuilder.CreateCanvas();
+
+        var back = HomeSceneBuilder.Node("SplashBack", canvas.Transform);
+        back.Transform.Stretch();
+        var splash = back.AddComponent<Image>();
+        splash.Sprite = PopupStyle.Sprite("Sprites/Splash/splash_background");
+        splash.Color = Color.White with { A = 0f };
+        splash.RaycastTarget = false;
+
+        var logo = HomeSceneBuilder.Node("Logo", canvas.Transform, LogoPosition, new Vector2(560, 220));
+        var logoImage = logo.AddComponent<Image>();
+        logoImage.Sprite = PopupStyle.Sprite("Sprites/Splash/logo");
+        logoImage.PreserveAspect = true;
+        logoImage.RaycastTarget = false;
+
+        var caption = HomeSceneBuilder.Label("LoadingText", canvas.Transform, new Vector2(0, -500), new Vector2(600, 64), 36, bold: false);
+        caption.Localize("KEY_TEXT_LOADING");
+        caption.Color = Color.White with { A = 0f };
+        caption.ShadowColor = PopupStyle.LabelShadow;
+
+        var controller = new GameObject("Entrance");
+        controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
+        controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
+        controller.AddComponent<OnlineServicesStartup>();
+    }
+
+    /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>
+    public static GameObject BuildTamselManager()
+    {
+        var go = new GameObject("TamselManager");
+        go.AddComponent<CoinsSystem>();
+        go.AddComponent<TamselManager>();
+        return go;
+    }
+}

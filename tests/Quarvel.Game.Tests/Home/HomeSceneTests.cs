@@ -1,0 +1,234 @@
+using Quarvel.Engine.Input;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Popups;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Tests.Home;
+
+public sealed class HomeSceneTests : HomeFixture
+{
+    private const string Bar = "Canvas/HomeScene/BottomBar/";
+
+    private bool Quitting => Host.Runtime.App.QuitRequested;
+
+    [Fact]
+    public void Each_mode_button_shows_its_best_score()
+    {
+        Prefs.SetInt("bestscore_classic", 1250);
+        Prefs.SetInt("bestscore_mode88", 40);
+        OpenHome();
+        Assert.Equal("1250", Best("ClassicButton"));
+        Assert.Equal("0", Best("SudokuButton"));
+        Assert.Equal("40", Best("88Button"));
+        Assert.Contains("Classic", Host.VisibleTexts());
+        Assert.Contains("Mode 88", Host.VisibleTexts());
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_yes_quits_a_moment_later_once()
+    {
+        OpenHome();
+        Host.Tap(Bar + "QuitButton");
+        var question = WaitForPopup<QuitConfirmGamePopup>();
+        Host.StepSeconds(0.3f);
+        Assert.Contains("Do you really want to quit Quarvel?", Host.VisibleTexts());
+
+        Host.StepSeconds(0.3f);
+        Host.Audio.Played.Clear();
+        Host.Tap("Canvas/QuitConfirmGame/Card/ButtonRow/YesButton");
+        Host.StepSeconds(QuitConfirmGamePopup.QuitDelaySeconds - 0.15f);
+        Assert.False(Quitting);
+        question.OnYesButtonPressed();
+        Host.StepSeconds(0.2f);
+        Assert.True(Quitting);
+        Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
+    }
+
+    [Fact]
+    public void Escape_on_the_home_scene_asks_whether_to_quit_and_no_stays()
+    {
+        OpenHome();
+        PressEscape();
+        var question = WaitForPopup<QuitConfirmGamePopup>();
+
+        Host.StepSeconds(0.6f);
+        question.OnNoButtonPressed();
+        Host.StepSeconds(1);
+        Assert.False(Quitting);
+        Assert.Null(Host.FindComponent<QuitConfirmGamePopup>());
+    }
+
+    [Fact]
+    public void The_greeting_opens_once_per_launch_when_the_remote_text_is_not_empty()
+    {
+        Platform.Remote.AnswerWith("""{"greeting_user":"Welcome back, builder!"}""");
+        StartServicesAndFetch();
+        OpenHome();
+        var greeting = WaitForPopup<GreetingPopup>();
+        Assert.Equal("Welcome back, builder!", greeting.Content!.Value);
+        Assert.Equal(1, Background.instance.ConfettiCount);
+
+        Host.StepSeconds(0.6f);
+        PressEscape();
+        Assert.True(greeting.IsClosing);
+        Assert.Equal(0, Background.instance.ConfettiCount);
+
+        OpenHome();
+        Host.StepSeconds(0.5f);
+        Assert.Null(Host.FindComponent<GreetingPopup>());
+    }
+
+    [Fact]
+    public void The_new_mode_introduction_waits_for_the_greeting_to_be_closed()
+    {
+        SetPlayed(GameMode.sudoku, true);
+        Platform.Remote.AnswerWith("""{"greeting_user":"Hello again"}""");
+        StartServicesAndFetch();
+        OpenHome();
+        var greeting = WaitForPopup<GreetingPopup>();
+        Host.StepSeconds(1.5f);
+        Assert.Null(Host.FindComponent<IntroNewMode>());
+
+        greeting.OnCloseButtonPressed();
+        WaitForPopup<IntroNewMode>();
+        Assert.Single(Host.FindComponent<HomeScene>()!.currentPopups);
+    }
+
+    [Fact]
+    public void No_greeting_opens_while_the_remote_text_is_empty()
+    {
+        StartServicesAndFetch();
+        OpenHome();
+        Host.StepSeconds(0.5f);
+        Assert.Null(Host.FindComponent<GreetingPopup>());
+    }
+
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, true, false)]
+    public void The_new_mode_is_introduced_once_to_a_player_who_has_not_tried_it(bool classic, bool sudoku, bool mode88, bool introduced)
+    {
+        SetPlayed(GameMode.classic, classic);
+        SetPlayed(GameMode.sudoku, sudoku);
+        SetPlayed(GameMode.mode88, mode88);
+        OpenHome();
+        Host.StepSeconds(0.3f);
+        Assert.Equal(introduced, Host.FindComponent<IntroNewMode>() is not null);
+
+        OpenHome();
+        Host.StepSeconds(0.3f);
+        Assert.Null(Host.FindComponent<IntroNewMode>());
+    }
+
+    [Fact]
+    public void Trying_the_new_mode_goes_through_its_tutorial_the_first_time_and_straight_to_it_afterwards()
+    {
+        SetPlayed(GameMode.classic, true);
+        StartServicesAndFetch();
+        OpenHome();
+        var intro = WaitForPopup<IntroNewMode>();
+        Host.StepSeconds(0.6f);
+        intro.OnOkButtonPressed();
+        Assert.Equal(3, GameDataManager.instance!.isHelpRunning);
+        Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
+        Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
+        Assert.Contains("accept_88_mode", Events);
+        Host.StepSeconds(1.3f);
+        Assert.Equal(HomeScene.SceneName, ActiveScene);
+        Assert.True(Host.LogLines.Contains("TutorialScene"));
+
+        Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(IntroNewMode.Path);
+        var again = WaitForPopup<IntroNewMode>();
+        Host.StepSeconds(0.6f);
+        again.OnOkButtonPressed();
+        Host.StepSeconds(1);
+        Assert.Equal("88Mode", ActiveScene);
+    }
+
+    [Fact]
+    public void The_new_badge_tells_about_the_new_mode_until_it_is_played()
+    {
+        OpenHome();
+        Assert.True(Host.Require("Canvas/HomeScene/Modes/88Button/NewBadge").ActiveSelf);
+        Host.Tap("Canvas/HomeScene/Modes/88Button/NewBadge");
+        WaitForPopup<NotificationNewMode>();
+        // The badge, not the button under it, took the tap.
+        Assert.False(Transition.IsRunning);
+        Assert.Equal(0, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
+
+        SetPlayed(GameMode.mode88, true);
+        OpenHome();
+        Assert.False(Host.Require("Canvas/HomeScene/Modes/88Button/NewBadge").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sound_button_switches_effects_and_its_icon()
+    {
+        OpenHome();
+        var icon = Host.Require(Bar + "SoundButton/Icon").GetComponent<Image>()!;
+        Assert.Equal("sound_on", icon.Sprite!.Name);
+
+        Host.Tap(Bar + "SoundButton");
+        Assert.Equal(1, Prefs.GetInt(SoundManager.SoundKey, 0));
+        Assert.False(SoundManager.instance!.isSoundEnabled);
+        Assert.Equal("sound_off", icon.Sprite!.Name);
+
+        Host.StepSeconds(0.6f);
+        Host.Tap(Bar + "SoundButton");
+        Assert.Equal(0, Prefs.GetInt(SoundManager.SoundKey, 1));
+        Assert.Equal("sound_on", icon.Sprite!.Name);
+        // Heard when turned off, not when turned back on.
+        Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
+    }
+
+    private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+
+    private void PressEscape()
+    {
+        Host.Runtime.Input.SetKey(Key.Escape, true);
+        Host.Step();
+        Host.Runtime.Input.SetKey(Key.Escape, false);
+        Host.Step();
+    }
+
+    private void StartServicesAndFetch()
+    {
+        var reported = false;
+        void Heard() => reported = true;
+        RemoteConfigService.OnFetchSuccess += Heard;
+        try
+        {
+            PlatformAvailable();
+            ServicesController.Instance.Start();
+            Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized && reported), "the services did not become ready");
+        }
+        finally
+        {
+            RemoteConfigService.OnFetchSuccess -= Heard;
+        }
+    }
+
+    private string Best(string button) => Host.Require($"Canvas/HomeScene/Modes/{button}/Content/BestScore").GetComponent<Text>()!.Value;
+
+    private static void SetPlayed(GameMode mode, bool played)
+    {
+        if (played)
+        {
+            Prefs.SetInt(HomeScene.PlayedBeforeKey(mode), 1);
+        }
+    }
+
+    private T WaitForPopup<T>() where T : Popup
+    {
+        Assert.True(Host.RunUntil(() => Host.FindComponent<T>() is not null, 1), $"{typeof(T).Name} did not open");
+        return Host.FindComponent<T>()!;
+    }
+}
