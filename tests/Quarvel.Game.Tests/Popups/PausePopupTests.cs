@@ -150,7 +150,7 @@ public sealed class PausePopupTests
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
-    public void Home_discards_the_game_and_without_a_home_scene_the_player_stays(int retries, bool interstitial)
+    public void Home_discards_the_game_and_fades_to_the_home_scene(int retries, bool interstitial)
     {
         var ads = new FakeAds();
         using var s = GameInProgress(host =>
@@ -159,7 +159,6 @@ public sealed class PausePopupTests
             host.Services.IsNetworkReachable = true;
             Ads.Controller = ads;
         });
-        var pieces = s.Game.TrayNames();
 
         OpenPause(s);
         s.TapIn<GamePausePopup>("HomeButton");
@@ -170,14 +169,10 @@ public sealed class PausePopupTests
         Assert.Equal(interstitial ? 1 : 0, ads.InterstitialShows);
         Assert.False(s.Host.Store.HasKey("GameData"));
         Assert.Equal(0, s.Play.Score);
-        // The fade goes out and comes back; the scene that does not exist yet is logged.
+        Assert.True(Transition.IsRunning);
         s.Host.StepSeconds(1.3f);
-        Assert.False(Transition.IsRunning);
-        Assert.True(s.Host.LogLines.Contains("HomeScene"));
-        Assert.Same(s.Play, GamePlay.instance);
-        Assert.True(InputManager.isTouchAvailable);
-        // Leaving keeps the waiting pieces: the empty board is played with them.
-        Assert.Equal(pieces, s.Game.TrayNames());
+        Assert.Equal(QuitConfirmPlayPopup.HomeScene, s.Host.Runtime.Scenes.Active.Name);
+        Assert.Null(GamePlay.instance);
     }
 
     [Fact]
