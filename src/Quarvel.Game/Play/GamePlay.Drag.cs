@@ -63,6 +63,8 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
 
         blockSelected = true;
         SelectedObject = piece.Transform;
+        // A piece still flying into its slot (a mode88 bonus, a preview moving up) stops flying: the finger has it now.
+        Tween.Kill(piece.Transform);
         if (piece.Container is { } container)
         {
             container.LocalScale = Vector3.One;

@@ -120,6 +120,25 @@ public sealed class DragTests
         Assert.Same(s.Game.Tray.PieceAt(1)!.Transform, s.Play.SelectedObject);
     }
 
+    [Fact]
+    public void A_bonus_piece_lifted_while_it_flies_into_its_slot_stays_with_the_finger()
+    {
+        using var s = new PlaySession(GameMode.mode88);
+        s.Give(1, "block_00");
+        s.Game.Fill((0, 0), (0, 1), (0, 2), (1, 0), (1, 2), (2, 0), (2, 1), (2, 2));
+        s.DragTo(1, 1, 1);
+        Assert.True(s.Host.RunUntil(() => s.Game.Tray.PieceAt(1) is not null, 2));
+
+        // Pressed on its slot while it is still on its way there.
+        var at = Quarvel.Engine.Hosting.HeadlessHost.ScreenPointOf(s.Game.Tray.SlotAt(1)!.GameObject);
+        s.Host.PointerDown(at);
+        s.Host.StepSeconds(0.4f);
+        var piece = s.Game.Tray.PieceAt(1)!;
+        Assert.Same(piece.Transform, s.Play.SelectedObject);
+        Assert.Equal(at.Y + 60, piece.Transform.Position.Y, 1);
+        Assert.Equal(at.X, piece.Transform.Position.X, 1);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
