@@ -121,9 +121,13 @@ internal static class DragBenchmarks
         var runtime = host.Runtime;
         runtime.Tick(FrameSeconds);
         var piece = PieceOnScreen();
-        for (var i = 0; i < WarmUp; i++)
+        // Headless frames run back to back; the warm-up also lasts long enough in real time for the runtime to
+        // finish compiling the drag path's hot methods, as it has in the window's paced frames.
+        var warm = Stopwatch.StartNew();
+        var frame = 0;
+        for (; frame < WarmUp || warm.Elapsed.TotalSeconds < 2; frame++)
         {
-            var (at, held) = Pointer(i, piece);
+            var (at, held) = Pointer(frame, piece);
             runtime.Input.SetPointer(at, held);
             runtime.Tick(FrameSeconds);
         }
@@ -137,7 +141,7 @@ internal static class DragBenchmarks
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Measured; i++)
         {
-            var (at, held) = Pointer(WarmUp + i, piece);
+            var (at, held) = Pointer(frame + i, piece);
             runtime.Input.SetPointer(at, held);
             var t = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
@@ -286,7 +290,7 @@ internal static class DragBenchmarks
     {
         static string F(double v, string format) => double.IsNaN(v) ? "-" : v.ToString(format, CultureInfo.InvariantCulture);
         Console.WriteLine();
-        Console.WriteLine($"Drag session: {Measured} frames of a held piece carried over a classic board with 60 squares filled, after {WarmUp} warm-up frames.");
+        Console.WriteLine($"Drag session: {Measured} frames of a held piece carried over a classic board with 60 squares filled, after at least {WarmUp} warm-up frames.");
         Console.WriteLine("Times are medians in µs per frame; bytes are managed bytes allocated per frame; peak is the process's peak working set.");
         Console.WriteLine($"{"run",-6} {"where",-9} {"update µs",10} {"draw µs",9} {"update B",9} {"draw B",8} {"loop B",8} {"peak MB",8} {"quads",6}");
         foreach (var (r, peak) in results)
