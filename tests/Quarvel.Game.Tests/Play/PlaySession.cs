@@ -160,7 +160,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>Sets whether the device is online.</summary>
     public void Online(bool online) => Host.Services.IsNetworkReachable = online;
 
-    /// <summary>The tray object of the scene, for its slots.</summary>
+    /// <summary>The path of the object carrying the scene's controller, under which the top bar and the tray lie.</summary>
     public string ControllerPath => "Canvas/" + PlaySceneBuilder.ControllerName(GameDataManager.GamePlayMode);
 
     /// <summary>
