@@ -1,12 +1,10 @@
+using Quarvel.Game.Play;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Popups;
 
 public sealed partial class ReviewPopup
 {
-    /// <summary>The game-over popup that follows the rating prompt over a play scene.</summary>
-    public const string GameOverPopupPath = "UI/Popups/GameOver";
-
     /// <summary>The names of the play scenes' controller objects.</summary>
     public static readonly IReadOnlyList<string> GameSceneControllers = ["ClassicGamePlay", "SudokuGamePlay", "88GamePlay"];
 
@@ -25,6 +23,16 @@ public sealed partial class ReviewPopup
             return;
         }
 
-        scene!.OpenPopup<Popup>(GameOverPopupPath, null, true);
+        var play = scene!.GetComponent<GamePlay>() ?? GamePlay.instance;
+        scene.OpenPopup<GameOverPopup>(
+            GamePlay.GameOverPopupPath,
+            popup =>
+            {
+                if (play is not null && Exists(play))
+                {
+                    popup.setScore(play.Score, play.BestScore);
+                }
+            },
+            true);
     }
 }

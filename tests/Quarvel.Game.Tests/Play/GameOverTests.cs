@@ -106,8 +106,7 @@ public sealed class GameOverTests
         s.DragTo(0, 0, 0);
         s.Host.StepSeconds(2.6f);
 
-        // The rating popup comes with the services; until then asking for it is logged and nothing opens.
-        Assert.Equal(expected == GamePlay.ReviewPopupPath, s.Host.LogLines.Contains(GamePlay.ReviewPopupPath));
+        Assert.Equal(expected == GamePlay.ReviewPopupPath, s.Open<ReviewPopup>() is not null);
         Assert.Equal(expected == GamePlay.GameOverPopupPath, s.Open<GameOverPopup>() is not null);
         Assert.Equal(0, s.Host.Store.GetInt("HasReviewedApp", -1));
     }

@@ -16,7 +16,12 @@ namespace Quarvel.Game.Tests.Rating;
 public abstract class RatingFixture : IDisposable
 {
     public const string MenuScene = "RatingMenu";
-    public const string PlayScene = "RatingPlay";
+
+    /// <summary>The controller names that have a stand-in scene: the three play scenes' and two that are not.</summary>
+    public static readonly string[] StandInControllers = ["ClassicGamePlay", "SudokuGamePlay", "88GamePlay", "HomeScene", "GamePlay"];
+
+    /// <summary>The scene whose controller object is named <paramref name="controller"/>.</summary>
+    public static string StandIn(string controller) => "StandIn" + controller;
 
     /// <summary>The local time the fixture's clock shows.</summary>
     protected static readonly DateTime Now = new(2026, 12, 23, 9, 30, 15, 250);
@@ -30,13 +35,10 @@ public abstract class RatingFixture : IDisposable
         {
             GameSetup.Register(rt);
             rt.Scenes.Register(MenuScene, () => BuildScene("HomeScene"));
-            rt.Scenes.Register(PlayScene, () => BuildScene("ClassicGamePlay"));
-            Templates.Register("UI/Popups/GameOver", () =>
+            foreach (var controller in StandInControllers)
             {
-                var go = new GameObject("GameOver");
-                go.AddComponent<StandInGameOver>();
-                return go;
-            });
+                rt.Scenes.Register(StandIn(controller), () => BuildScene(controller));
+            }
         });
         Host.LoadScene(MenuScene);
         ServicesController.Instance.UsePlatform(Platform);
@@ -119,10 +121,5 @@ public abstract class RatingFixture : IDisposable
 
 /// <summary>A scene controller without behaviour of its own.</summary>
 public sealed class StandInScene : BaseScene
-{
-}
-
-/// <summary>Takes the game-over popup's place.</summary>
-public sealed class StandInGameOver : Popup
 {
 }

@@ -96,25 +96,22 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
 
-    public static TheoryData<string, bool> WaysOut => new()
+    public static TheoryData<string, string, bool> WaysOut => new()
     {
-        { "close button", true },
-        { "back key", true },
-        { "rate with a star", true },
-        { "rate without a star, then OK", true },
-        { "close button", false },
-        { "rate without a star, then OK", false },
+        { "ClassicGamePlay", "close button", true },
+        { "SudokuGamePlay", "back key", true },
+        { "88GamePlay", "rate with a star", true },
+        { "ClassicGamePlay", "rate without a star, then OK", true },
+        { "HomeScene", "close button", false },
+        { "HomeScene", "rate without a star, then OK", false },
+        { "GamePlay", "close button", false },
     };
 
     [Theory]
     [MemberData(nameof(WaysOut))]
-    public void Leaving_the_prompt_over_a_play_scene_brings_up_the_game_over_popup(string way, bool overPlay)
+    public void Leaving_the_prompt_over_a_play_scene_brings_up_the_game_over_popup(string controller, string way, bool gameOver)
     {
-        if (overPlay)
-        {
-            Host.LoadScene(PlayScene);
-        }
-
+        Host.LoadScene(StandIn(controller));
         Open<ReviewPopup>(ReviewPopup.Path);
         switch (way)
         {
@@ -136,7 +133,7 @@ public sealed class ReviewPopupTests : RatingFixture
         }
 
         Host.StepSeconds(0.4f);
-        Assert.Equal(overPlay ? ["GameOver"] : [], OpenPopups());
+        Assert.Equal(gameOver ? ["GameOver"] : [], OpenPopups());
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
 
