@@ -10,13 +10,11 @@ using Quarvel.Game.Utilities;
 namespace Quarvel.Game.Tests.Rating;
 
 /// <summary>
-/// A headless game with ready analytics, a fixed local clock and two small scenes: a menu and a stand-in play
-/// scene whose controller object carries a play scene's name.
+/// A headless game with ready analytics, a fixed local clock and small stand-in scenes, each a canvas with a
+/// scene controller whose object carries a given name (a play scene's or another); it starts in the "HomeScene" one.
 /// </summary>
 public abstract class RatingFixture : IDisposable
 {
-    public const string MenuScene = "RatingMenu";
-
     /// <summary>The controller names that have a stand-in scene: the three play scenes' and two that are not.</summary>
     public static readonly string[] StandInControllers = ["ClassicGamePlay", "SudokuGamePlay", "88GamePlay", "HomeScene", "GamePlay"];
 
@@ -34,13 +32,12 @@ public abstract class RatingFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { Seed = 5 }, rt =>
         {
             GameSetup.Register(rt);
-            rt.Scenes.Register(MenuScene, () => BuildScene("HomeScene"));
             foreach (var controller in StandInControllers)
             {
                 rt.Scenes.Register(StandIn(controller), () => BuildScene(controller));
             }
         });
-        Host.LoadScene(MenuScene);
+        Host.LoadScene(StandIn("HomeScene"));
         ServicesController.Instance.UsePlatform(Platform);
         Platform.Check.SetResult(DependencyStatus.Available);
         ServicesController.Instance.Start();
