@@ -4,12 +4,17 @@ namespace Quarvel.Bench;
 
 internal static class Program
 {
-    /// <summary>"frames" runs the frame-loop benchmark; anything else goes to BenchmarkDotNet (e.g. --filter *).</summary>
+    /// <summary>"frames" runs the frame-loop benchmark, "drag" the drag session; anything else goes to BenchmarkDotNet (e.g. --filter *).</summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
         {
             return FrameLoop.FrameLoopBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "drag")
+        {
+            return DragBenchmarks.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -13,6 +13,8 @@ public static class GameSetup
         Scenes.ShellRegistration.Register(runtime);
         Scenes.LocalizationRegistration.Register(runtime);
         Scenes.HomeRegistration.Register(runtime);
+        Scenes.PlayPopupTemplates.Register();
+        Scenes.RatingRegistration.Register(runtime);
         Scenes.TutorialRegistration.Register(runtime);
     }
 }

@@ -20,6 +20,6 @@ public static class GameStart
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(mode);
-        return null;
+        return Play.ModeLauncher.TryParse(mode, out var parsed) ? Play.ModeLauncher.Prepare(parsed) : null;
     }
 }

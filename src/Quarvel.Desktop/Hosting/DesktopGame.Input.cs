@@ -20,6 +20,9 @@ internal sealed partial class DesktopGame
         (Keys.RightAlt, EngineKey.RightAlt),
     ];
 
+    // The first keys of the map, Esc, Enter, Space and F11, are the ones the quick-press watch knows, in its order.
+    private const int QuickKeys = 4;
+
     private int? lastWheel;
     private bool toggleHeld;
 
@@ -35,8 +38,26 @@ internal sealed partial class DesktopGame
         var client = Window.ClientBounds;
         var sx = client.Width > 0 ? pp.BackBufferWidth / (float)client.Width : 1f;
         var sy = client.Height > 0 ? pp.BackBufferHeight / (float)client.Height : 1f;
-        var screen = letterbox.WindowToScreen(new NumericsVector2(mouse.X * sx, mouse.Y * sy));
-        input.SetPointer(screen, mouse.LeftButton == ButtonState.Pressed);
+        var held = mouse.LeftButton == ButtonState.Pressed;
+        var (mx, my) = (mouse.X, mouse.Y);
+        if (held && IsActive && Platform.X11Pointer.TryGet(out var gx, out var gy))
+        {
+            // During a press the window's motion reports can stop (see X11Pointer); the server's own position cannot.
+            (mx, my) = (gx - client.X, gy - client.Y);
+        }
+
+        Platform.SdlQuickInput.Install();
+        if (Platform.SdlQuickInput.TakePress(out var px, out var py) && !held && !input.PointerHeld)
+        {
+            // Pressed and released again between two frames: the frame still sees the press, then the release.
+            var at = letterbox.WindowToScreen(new NumericsVector2(px * sx, py * sy));
+            input.SetPointer(at, true);
+            input.SetPointer(at, false);
+        }
+        else
+        {
+            input.SetPointer(letterbox.WindowToScreen(new NumericsVector2(mx * sx, my * sy)), held);
+        }
 
         var wheel = mouse.ScrollWheelValue;
         if (lastWheel is { } before && wheel != before)
@@ -47,9 +68,18 @@ internal sealed partial class DesktopGame
         lastWheel = wheel;
 
         var keys = Keyboard.GetState();
-        foreach (var (key, engine) in KeyMap)
+        for (var k = 0; k < KeyMap.Length; k++)
         {
-            input.SetKey(engine, keys.IsKeyDown(key));
+            var (key, engine) = KeyMap[k];
+            var down = keys.IsKeyDown(key);
+            var quick = k < QuickKeys && Platform.SdlQuickInput.TakeKeyPress(k);
+            if (quick && !down && !input.IsKeyDown(engine))
+            {
+                // Pressed and let go between two frames: this frame still sees the press.
+                input.SetKey(engine, true);
+            }
+
+            input.SetKey(engine, down);
         }
 
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);

@@ -31,6 +31,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private (int Width, int Height) windowedSize;
     private double gameSeconds;
     private int frames;
+    private int updates;
     private bool screenshotTaken;
     private bool shutDown;
     private bool resizing;
@@ -87,7 +88,15 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         FollowAppSettings();
-        FeedInput();
+        if (settings.ScriptedInput is { } script)
+        {
+            script(updates++);
+        }
+        else
+        {
+            FeedInput();
+        }
+
         var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         settings.Recorder?.BeginUpdate();
         runtime.Tick(seconds);

@@ -22,6 +22,9 @@ internal sealed class WindowSettings
 
     public FrameRecorder? Recorder { get; init; }
 
+    /// <summary>When set, the window reads no mouse or keys: this is called each frame instead, with the frame's number (a benchmark scripts the pointer).</summary>
+    public Action<int>? ScriptedInput { get; init; }
+
     /// <summary>Called once the window, its graphics and the sound exist, to load the first scene.</summary>
     public Action? Started { get; init; }
 }

@@ -1,18 +1,41 @@
+using System.Globalization;
+using System.Numerics;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
+using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Play;
 
 /// <summary>
-/// The controller of a play scene ("ClassicMode", "SudokuMode", "88Mode"): it owns the running game's score and
-/// its display, and the best score of the mode. The board and the tray reach it through <see cref="instance"/>.
+/// The controller of a play scene ("ClassicMode", "SudokuMode", "88Mode"): it turns the pointer into piece
+/// moves, places pieces, scores them, keeps the mode's best score, saves the game, and ends it when no waiting
+/// piece fits. It is the one place where the order of those steps is fixed. The board and the tray reach it
+/// through <see cref="instance"/>.
 /// </summary>
-public class GamePlay : Component
+public sealed partial class GamePlay : BaseScene
 {
+    /// <summary>The store key of the tips popup shown once in the first play scene.</summary>
+    public const string IntroChangeThemeKey = "intro_change_theme";
+
+    /// <summary>The pause popup.</summary>
+    public const string PausePopupPath = "UI/Popups/GamePause";
+
+    /// <summary>The theme popup.</summary>
+    public const string ThemePopupPath = "UI/Popups/ThemePopup";
+
+    /// <summary>The tips popup.</summary>
+    public const string ToolTipsPopupPath = "UI/Popups/ToolTips";
+
     private static readonly InstanceSlot<GamePlay> Slot = new();
 
     /// <summary>The controller of the current play scene, or null outside one.</summary>
@@ -27,7 +50,7 @@ public class GamePlay : Component
     /// <summary>Best score display.</summary>
     public Text? txtBestScore;
 
-    /// <summary>The points pop-up.</summary>
+    /// <summary>The points pop-up ("+ " and the points).</summary>
     public Text? txtScoreEffect;
 
     /// <summary>A piece is held by the finger.</summary>
@@ -36,23 +59,68 @@ public class GamePlay : Component
     /// <summary>The held piece (the piece object inside a tray slot), or null.</summary>
     public RectTransform? SelectedObject;
 
+    /// <summary>The banner shown at game over, scaled from 0 to 1 and back.</summary>
+    public RectTransform? GameOverReason;
+
+    /// <summary>The board square the drag hints were last computed for.</summary>
+    public RectTransform? LastCheckedBlock;
+
     /// <summary>Score of the running game.</summary>
     public int Score;
 
     /// <summary>Best score of the current mode.</summary>
     public int BestScore;
 
+    /// <summary>The score from which the next rise of the best score shows the new-high-score effect.</summary>
+    public int milestoneForBestScore = 300;
+
     /// <summary>The continue offer has been used up for this game.</summary>
     public bool continueGame;
-
-    /// <summary>The new-high-score effect was shown in this game.</summary>
-    public bool isShowHighScoreEffect;
 
     /// <summary>UTC time at which the game started.</summary>
     public DateTime _timeToStartGameUTC;
 
     /// <summary>Unix time (seconds, decimal digits) at which the game started.</summary>
     public string timeStampStartGame = "";
+
+    /// <summary>The new-high-score effect was shown in this game.</summary>
+    public bool isShowHighScoreEffect;
+
+    /// <summary>Pieces placed in this scene; a new game in the same scene does not reset it.</summary>
+    public int TotalMoves;
+
+    /// <summary>The physics layers of the board squares, for the square under a dragged piece.</summary>
+    public int layerMask = 1;
+
+    /// <summary>Where the next points pop-up appears, in the pop-up's parent space.</summary>
+    public Vector2 positionTextScoreEffect;
+
+    /// <summary>The number of cells of the piece just placed.</summary>
+    public int addingTotalScore;
+
+    /// <summary>The combo multiplier and clearing-move counter of sudoku and mode88.</summary>
+    public int comboScore = 1;
+
+    /// <summary>The points pop-up's running animation, or null.</summary>
+    public TweenSequence? scoreSequence;
+
+    /// <summary>The colour the points pop-up rests in.</summary>
+    public Color originalColor = new(1, 1, 1, 0.5f);
+
+    /// <summary>The anchored position the points pop-up rests at.</summary>
+    public Vector3 defaultPosition = new(0, 350, 0);
+
+    // Counts the games started in this scene, so that a sequence of one game never acts on the next.
+    private int gameNumber;
+
+    /// <summary>The mode name used in settings keys: "classic", "sudoku" or "mode88".</summary>
+    public static string CurrentModeName => GameDataManager.ModeName(GameDataManager.GamePlayMode);
+
+    /// <summary>The store key of the current mode's best score.</summary>
+    public static string BestScoreKey => "bestscore_" + CurrentModeName;
+
+    /// <summary>The store key of the current mode's last score.</summary>
+    public static string LastScoreKey => "lastscore_" + CurrentModeName;
 
     protected override void Awake()
     {
@@ -67,20 +135,66 @@ public class GamePlay : Component
 
     protected override void Start()
     {
+        Application.TargetFrameRate = 60;
+        Application.VSync = false;
+        Screen.SleepTimeout = Screen.NeverSleep;
+        Application.MultiTouchEnabled = false;
+
         _timeToStartGameUTC = CUtils.UtcNow();
         timeStampStartGame = CUtils.GetTimeStamp();
-        BestScore = Prefs.GetInt("bestscore_" + GameDataManager.ModeName(GameDataManager.GamePlayMode), 0);
+        BestScore = Math.Max(0, Prefs.GetInt(BestScoreKey, 0));
         if (txtBestScore is not null)
         {
-            txtBestScore.Value = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtBestScore.Value = BestScore.ToString(CultureInfo.InvariantCulture);
         }
+
+        if (!Prefs.HasKey(IntroChangeThemeKey))
+        {
+            OpenPopup<Popup>(ToolTipsPopupPath, null, true);
+            Prefs.SetInt(IntroChangeThemeKey, 1);
+        }
+
+        if (GameDataManager.instance is { PlayFromLastStatus: true })
+        {
+            StartCoroutine(SaveOnceRestored());
+        }
+    }
+
+    /// <summary>
+    /// A resumed game takes the stored one; it is stored again as soon as board and tray have rebuilt it, so
+    /// that a run ending before the first move still leaves the game to resume.
+    /// </summary>
+    private System.Collections.IEnumerator SaveOnceRestored()
+    {
+        yield return null;
+        SaveBoardData();
     }
 
     protected override void OnDestroy() => Slot.Release(this);
 
+    /// <summary>
+    /// Losing focus stops game time and saves the game; regaining it starts time again, keeps touches away for
+    /// a moment and drops a piece that was held when focus went.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Time.TimeScale = 0;
+            SaveBoardData();
+            return;
+        }
+
+        Time.TimeScale = 1;
+        InputManager.DisableTouchForDelay(0.03f);
+        CheckPlaceBlocks();
+    }
+
     /// <summary>Forgets the running game's state when a new game starts in the same scene; the best score stays.</summary>
     public void ResetData()
     {
+        gameNumber++;
+        IsGameOverRunning = false;
         continueGame = false;
         _timeToStartGameUTC = CUtils.UtcNow();
         timeStampStartGame = CUtils.GetTimeStamp();
@@ -88,5 +202,110 @@ public class GamePlay : Component
         SelectedObject = null;
         Score = 0;
         isShowHighScoreEffect = false;
+    }
+
+    /// <summary>
+    /// Stores the game: both scores and the waiting pieces into the document, the mode under "currentMode", the
+    /// document's text under "GameData" and the move before under "lastMoveData". Nothing without a game manager.
+    /// </summary>
+    public void SaveBoardData()
+    {
+        if (GameDataManager.instance is not { } manager)
+        {
+            return;
+        }
+
+        RecordWaitingPieces(manager);
+        manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
+        manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetInt("currentMode", (int)GameDataManager.GamePlayMode);
+        var text = GameDataManager.DocumentText(manager.GameDoc);
+        if (text != manager.currentMoveData)
+        {
+            manager.lastMoveData = manager.currentMoveData;
+            manager.currentMoveData = text;
+        }
+
+        Prefs.SetString(GameDataManager.GameDataKey, text);
+        Prefs.SetString(GameDataManager.LastMoveDataKey, manager.lastMoveData);
+    }
+
+    /// <summary>
+    /// Names the pieces that wait once the last move has played out, so that a game stored in the middle of a
+    /// move resumes as it will stand after it: the piece just placed is gone, and in mode88 an empty active slot
+    /// is about to receive the bonus piece of the box just cleared.
+    /// </summary>
+    private static void RecordWaitingPieces(GameDataManager manager)
+    {
+        if (BlockTrayController.instance is not { } tray)
+        {
+            return;
+        }
+
+        var mode = GameDataManager.GamePlayMode;
+        for (var s = 0; s < BlockTrayController.SlotsUsed(mode); s++)
+        {
+            var name = tray.PieceAt(s)?.GameObject.Name ?? "";
+            if (mode == GameMode.mode88 && s == 1 && name.Length == 0)
+            {
+                name = BlockTrayController.Block00;
+            }
+
+            manager.SetRootAttribute(SlotElement(s), "objectName", name);
+        }
+    }
+
+    private static string SlotElement(int slot) => slot switch
+    {
+        0 => "suggestedObject1",
+        1 => "suggestedObject2",
+        _ => "suggestedObject3",
+    };
+
+    /// <summary>The menu button: opens the pause popup.</summary>
+    public void OnMenuButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            OpenPopup<GamePausePopup>(PausePopupPath, null, true);
+        }
+    }
+
+    /// <summary>The theme button: opens the theme popup.</summary>
+    public void OnThemeButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            OpenPopup<Popup>(ThemePopupPath, null, true);
+        }
+    }
+
+    /// <summary>Stops game time; no part of the game calls it, a control may.</summary>
+    public void PauseGame() => Time.TimeScale = 0;
+
+    /// <summary>
+    /// The back key with no popup open opens the pause popup, as the menu button does (the press has already
+    /// been accepted). A piece in the player's hand is dropped first, so that nothing is left hanging under the popup.
+    /// </summary>
+    public override void OnBackPressed()
+    {
+        if (blockSelected && SelectedObject is not null)
+        {
+            CheckPlaceBlocks();
+        }
+
+        OpenPopup<GamePausePopup>(PausePopupPath, null, true);
+    }
+
+    /// <summary>
+    /// A held piece whose release never arrived (the input lock switched the event system off mid-press) is
+    /// dropped once the pointer is up, so it cannot stay stuck in the air.
+    /// </summary>
+    protected override void SceneUpdate()
+    {
+        if (blockSelected && SelectedObject is not null && !EngineRuntime.Current.Input.PointerHeld)
+        {
+            CheckPlaceBlocks();
+        }
     }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Quarvel.Game.Play;
+using Quarvel.Game.Themes;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Services;
+using Quarvel.Engine.Storage;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -134,8 +138,28 @@ public sealed partial class BlockTrayController
         });
     }
 
+    /// <summary>
+    /// A new game inside the scene counts as a game start that is not a replay from the home scene. The mode
+    /// is the one stored by the last save, named the way the game-start report names it ("88" for the boxes).
+    /// </summary>
+    private static void ReportGameStart()
+    {
+        var mode = Prefs.GetInt("currentMode", 0) switch
+        {
+            1 => "sudoku",
+            2 => "88",
+            _ => "classic",
+        };
+        TrackingManager.instance.TrackingStartGame(
+            ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0)),
+            mode,
+            Prefs.GetString(Transition.PreviousSceneKey, ""),
+            false);
+    }
+
     private void NewGame(bool removePieces)
     {
+        ReportGameStart();
         InitializeGameDocument();
         BlockProbabilityNewbie();
         ProbabilityPool.Clear();

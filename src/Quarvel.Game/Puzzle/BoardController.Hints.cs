@@ -132,7 +132,7 @@ public sealed partial class BoardController
                 var ghost = ghosts[k].GameObject;
                 if (!ghost.IsDestroyPending && !ghost.IsDestroyed)
                 {
-                    Assets.Destroy(ghost);
+                    PutAwayGhost(ghost);
                 }
             }
         }
@@ -213,14 +213,39 @@ public sealed partial class BoardController
             return;
         }
 
-        var ghost = Assets.Clone(blockCellSample);
+        BlockCell? ghost = null;
+        while (ghost is null && idleGhosts.Count > 0)
+        {
+            var idle = idleGhosts.Pop();
+            ghost = Exists(idle) ? idle : null;
+        }
+
+        ghost ??= Assets.Clone(blockCellSample);
         ghost.Transform.SetParent(HintTiles, false);
+        ghost.GameObject.SetActive(true);
         ghost.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         ghost.Transform.Position = tile.Transform.Position;
         if (ghost.BlockTexture is not null)
         {
             ghost.BlockTexture.Color = Color.White.WithAlpha(0.3f);
         }
+    }
+
+    /// <summary>
+    /// Ghosts come and go each time a dragged piece crosses onto another square; instead of being made anew
+    /// they wait, switched off, under the board (among its squares but no square) until the next hint.
+    /// </summary>
+    private void PutAwayGhost(GameObject ghost)
+    {
+        if (ghost.GetComponent<BlockCell>() is not { } cell)
+        {
+            Assets.Destroy(ghost);
+            return;
+        }
+
+        ghost.SetActive(false);
+        ghost.Transform.SetParent(Transform, false);
+        idleGhosts.Push(cell);
     }
 
     /// <summary>Lights each row (or column) whose every square counts.</summary>

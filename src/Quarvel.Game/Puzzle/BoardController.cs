@@ -21,6 +21,7 @@ public sealed partial class BoardController : Component
     private static readonly InstanceSlot<BoardController> Slot = new();
     private readonly List<Tile> hintTilesList = new();
     private readonly List<BlockCell> cellCanScoreList = new();
+    private readonly Stack<BlockCell> idleGhosts = new();
     private Tile?[,] grid = new Tile?[0, 0];
 
     /// <summary>The board of the current scene, or null outside a play scene.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Themes;
@@ -40,7 +41,7 @@ public static partial class PlaySceneBuilder
         var canvas = new GameObject("Canvas");
         canvas.Transform.SizeDelta = new Vector2(720, 1280);
         canvas.Transform.AnchoredPosition = new Vector2(360, 640);
-        canvas.AddComponent<Canvas>();
+        var sceneCanvas = canvas.AddComponent<Canvas>();
         AddScaling(canvas);
 
         var background = Node("Background", canvas.Transform);
@@ -52,6 +53,7 @@ public static partial class PlaySceneBuilder
         root.Transform.Stretch();
         var play = root.AddComponent<GamePlay>();
         play.SceneMode = mode;
+        play.canvas = sceneCanvas;
 
         BuildTopBar(root.Transform, play);
         var area = Node("BoardArea", root.Transform, new Vector2(0, BoardCentreY), new Vector2(720, 720));
@@ -60,7 +62,9 @@ public static partial class PlaySceneBuilder
         var boardController = board.GetComponent<BoardController>()!;
         boardController.HintTiles = hints.Transform;
         boardController.blockCellSample = Assets.GetAsset<BlockCell>(BlockCell.TemplatePath);
-        Node("ComplimentPosition", area.Transform, new Vector2(0, 60), new Vector2(560, 180));
+        var compliment = ShellRegistration.BuildCompliment();
+        compliment.Transform.SetParent(area.Transform, false);
+        compliment.Transform.AnchoredPosition = new Vector2(0, 60);
 
         BuildTray(root.Transform, mode);
 
@@ -69,9 +73,7 @@ public static partial class PlaySceneBuilder
         scoreEffect.OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
         play.txtScoreEffect = scoreEffect;
 
-        var banner = Node("GameOverReason", area.Transform, Vector2.Zero, new Vector2(640, 160));
-        banner.AddComponent<Image>().Sprite = Sprite("Sprites/UI/game_over_banner");
-        banner.Transform.LocalScale = Vector3.Zero;
+        BuildGameOverBanner(area.Transform, play);
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
@@ -85,8 +87,8 @@ public static partial class PlaySceneBuilder
         var bar = Node("TopBar", parent, new Vector2(0, 500 - 640), new Vector2(720, 200));
         bar.Transform.AnchorMin = new Vector2(0.5f, 1);
         bar.Transform.AnchorMax = new Vector2(0.5f, 1);
-        RoundButton("MenuButton", bar.Transform, new Vector2(-290, 40), "Sprites/Icons/menu");
-        RoundButton("ThemeButton", bar.Transform, new Vector2(290, 40), "Sprites/Icons/theme");
+        RoundButton("MenuButton", bar.Transform, new Vector2(-290, 40), "Sprites/Icons/menu", play.OnMenuButtonPressed);
+        RoundButton("ThemeButton", bar.Transform, new Vector2(290, 40), "Sprites/Icons/theme", play.OnThemeButtonPressed);
 
         var best = Node("BestScore", bar.Transform, new Vector2(0, 65), new Vector2(300, 56));
         ImageNode("Crown", best.Transform, new Vector2(-52, 2), new Vector2(48, 48), "Sprites/Icons/crown");
@@ -100,10 +102,31 @@ public static partial class PlaySceneBuilder
         play.txtScore = TextNode("ScoreText", badge.Transform, new Vector2(0, 1), new Vector2(220, 80), "0", 60);
     }
 
-    private static void RoundButton(string name, RectTransform parent, Vector2 position, string icon)
+    private static void RoundButton(string name, RectTransform parent, Vector2 position, string icon, Action onClick)
     {
-        var button = ImageNode(name, parent, position, new Vector2(96, 96), "Sprites/UI/button_round");
-        ImageNode("Icon", button.Transform, new Vector2(0, 5), new Vector2(58, 58), icon).RaycastTarget = false;
+        var face = ImageNode(name, parent, position, new Vector2(96, 96), "Sprites/UI/button_round");
+        ImageNode("Icon", face.Transform, new Vector2(0, 5), new Vector2(58, 58), icon).RaycastTarget = false;
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>The red ribbon of game over with its words on the band; it rests at scale 0 until a game ends.</summary>
+    private static void BuildGameOverBanner(RectTransform parent, GamePlay play)
+    {
+        var banner = ImageNode("GameOverReason", parent, Vector2.Zero, new Vector2(640, 160), "Sprites/UI/game_over_banner");
+        banner.RaycastTarget = false;
+        banner.Transform.LocalScale = Vector3.Zero;
+        play.GameOverReason = banner.Transform;
+
+        // The band of the picture is its rows 18 to 118 from the top: 12 units above the middle.
+        var shade = TextNode("WordsShade", banner.Transform, new Vector2(0, 8), new Vector2(480, 90), "No more moves!", 54);
+        shade.Color = Color.FromHex("#7A1020");
+        shade.BestFit = true;
+        shade.Localize("KEY_TEXT_NO_MORE_MOVES");
+        var words = TextNode("Words", banner.Transform, new Vector2(0, 12), new Vector2(480, 90), "No more moves!", 54);
+        words.BestFit = true;
+        words.Localize("KEY_TEXT_NO_MORE_MOVES");
     }
 
     private static void BuildTray(RectTransform parent, GameMode mode)

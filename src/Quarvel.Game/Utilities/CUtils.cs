@@ -8,7 +8,7 @@ namespace Quarvel.Game.Utilities;
 /// The game's clock, numbers kept as text in the settings store, per-action cooldowns and the tall-screen
 /// test. All state lives in the settings store.
 /// </summary>
-public static class CUtils
+public static partial class CUtils
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
     private static readonly DateTime EpochUtc = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);

@@ -157,6 +157,22 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(["tutorial_steps name=text:sudoku step=int:0"], Events);
     }
 
+    [Fact]
+    public void A_new_game_inside_the_play_scene_is_reported_as_a_start_that_is_no_replay()
+    {
+        PlayedBefore(GameMode.mode88);
+        Prefs.SetInt(HomeScene.CurrentModeKey, 2);
+        Prefs.SetInt("CurrentTheme", 2);
+        Prefs.SetString(Transition.PreviousSceneKey, "ClassicMode");
+        StartServices();
+        Host.LoadScene("88Mode");
+        Host.StepSeconds(0.6f);
+
+        BlockTrayController.instance!.ResetGame();
+
+        Assert.Contains("game_start theme=text:Sunset Glow mode=text:88 previous_mode=text:ClassicMode is_replay=int:0", Events);
+    }
+
     private void OpenHome()
     {
         Host.LoadScene(HomeScene.SceneName);

@@ -63,7 +63,11 @@ public sealed class HintTests
 
         game.Board.ResetBlockHint();
         Assert.Empty(LitCells(game, bar));
-        Assert.Equal(3, game.Board.HintTiles.ChildCount);
+        // The ghosts are put away at once, to be shown again by the next hint.
+        Assert.Equal(0, game.Board.HintTiles.ChildCount);
+        game.Board.CheckForHintBlocks(bar, game.Tile(2, 5).GameObject);
+        Assert.Same(ghost, game.Board.HintTiles.GetChild(1));
+        game.Board.ResetBlockHint();
         game.Host.Step();
         AssertNoHint(game, bar);
     }

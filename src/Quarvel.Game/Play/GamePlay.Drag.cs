@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Numerics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Physics;
+using Quarvel.Engine.Platform;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Play;
+
+public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>How long a piece takes to fly back to its slot.</summary>
+    public const float PutBackSeconds = 0.25f;
+
+    /// <summary>The scale of a held piece; its cells then lie exactly over the board's squares.</summary>
+    public const float HeldScale = 0.9f;
+
+    /// <summary>The scale of a piece waiting in the tray.</summary>
+    public const float TrayScale = 0.6f;
+
+    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+
+    // The hint squares are computed again for the same square once a reset took them away.
+    private bool hintShown;
+
+    /// <summary>The held piece's component, or null.</summary>
+    private Block? HeldBlock => SelectedObject is { } t && !t.IsDestroyed ? t.GameObject.GetComponent<Block>() : null;
+
+    /// <summary>Lifts the piece of a tray slot: it grows to board size and floats above the pointer.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        var hit = eventData.PointerCurrentRaycast.GameObject;
+        if (hit is null)
+        {
+            return;
+        }
+
+        if (SelectedObject is null)
+        {
+            blockSelected = false;
+        }
+        else if (blockSelected)
+        {
+            return;
+        }
+
+        if (!hit.Name.Contains("objcontainer", StringComparison.Ordinal) || hit.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        // The first live piece: a piece replaced this frame is still a child until the frame ends.
+        if (BlockTrayController.FirstPiece(hit.Transform) is not { } piece)
+        {
+            return;
+        }
+
+        blockSelected = true;
+        SelectedObject = piece.Transform;
+        // A piece still flying into its slot (a mode88 bonus, a preview moving up) stops flying: the finger has it now.
+        Tween.Kill(piece.Transform);
+        if (piece.Container is { } container)
+        {
+            container.LocalScale = Vector3.One;
+        }
+
+        SelectedObject.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+        GetSelectedObjectPosition(eventData.Position);
+    }
+
+    /// <inheritdoc cref="OnDrag"/>
+    public void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
+
+    /// <summary>Moves the held piece with the pointer and shows where it would land.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (!blockSelected || HeldBlock is not { } piece)
+        {
+            return;
+        }
+
+        GetSelectedObjectPosition(eventData.Position);
+        var board = BoardController.instance;
+        if (board is null)
+        {
+            return;
+        }
+
+        if (TileUnder(piece) is { } tile)
+        {
+            if (tile != LastCheckedBlock || !hintShown)
+            {
+                LastCheckedBlock = tile;
+                board.CheckForHintBlocks(piece, tile.GameObject);
+                hintShown = true;
+            }
+        }
+        else if (hintShown)
+        {
+            board.ResetBlockHint();
+            hintShown = false;
+        }
+    }
+
+    /// <summary>Releasing the pointer drops the held piece.</summary>
+    public void OnPointerUp(PointerEventData eventData) => CheckPlaceBlocks();
+
+    /// <summary>
+    /// Drops the held piece: it is placed when the square under its anchor cell takes it, otherwise it flies
+    /// back to its slot.
+    /// </summary>
+    public void CheckPlaceBlocks()
+    {
+        BoardController.instance?.ResetBlockHint();
+        hintShown = false;
+        if (!blockSelected || HeldBlock is not { } piece)
+        {
+            return;
+        }
+
+        var tile = TileUnder(piece);
+        if (tile is not null && BoardController.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece))
+        {
+            StartCoroutine(PlaceObject(tile.GameObject));
+        }
+        else
+        {
+            StartCoroutine(PutBackBlock());
+        }
+    }
+
+    /// <summary>
+    /// Puts the held piece above the pointer (screen pixels): 60 pixels in mode88; elsewhere 150 for the tall
+    /// bars "block_06" to "block_08" and 80 for the rest, so the finger never hides the piece.
+    /// </summary>
+    public void GetSelectedObjectPosition(Vector2 pointer)
+    {
+        if (SelectedObject is not { } piece)
+        {
+            return;
+        }
+
+        float offset;
+        if (GameDataManager.GamePlayMode == GameMode.mode88)
+        {
+            offset = 60;
+        }
+        else
+        {
+            var name = piece.GameObject.Name;
+            offset = name is "block_06" or "block_07" or "block_08" ? 150 : 80;
+        }
+
+        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + offset, 0));
+        piece.Position = new Vector3(world.X, world.Y, piece.Position.Z);
+    }
+
+    /// <summary>The piece flies back to its place in the slot, with the wrong-place sound; touches wait until it is there.</summary>
+    public IEnumerator PutBackBlock()
+    {
+        SoundManager.instance?.PlayWrongBlocklip();
+        if (SelectedObject is { IsDestroyed: false } piece)
+        {
+            piece.LocalScale = new Vector3(TrayScale, TrayScale, 1);
+            piece.GameObject.GetComponent<Block>()?.ResetScaling();
+            InputManager.DisableTouch();
+            var rest = GameDataManager.GamePlayMode == GameMode.mode88 ? BlockTrayController.ActivePosition : BlockTrayController.WaitingPosition;
+            // Opened again whichever way the flight ends, so that a piece removed on its way cannot leave touches locked.
+            piece.AnchorMoveTo(new Vector2(rest.X, rest.Y), PutBackSeconds).OnComplete(InputManager.EnableTouch).OnKill(InputManager.EnableTouch);
+        }
+
+        blockSelected = false;
+        SelectedObject = null;
+        yield return AfterPutBack;
+    }
+
+    /// <summary>
+    /// Places the held piece with its anchor cell on <paramref name="tile"/>: the cells move onto the squares,
+    /// the place sound plays, the save is scheduled, the empty piece goes, and the move is scored. In classic
+    /// and sudoku the tray then refills and the game-over test runs.
+    /// </summary>
+    public IEnumerator PlaceObject(GameObject? tile)
+    {
+        var board = BoardController.instance;
+        board?.ResetBlockHint();
+        hintShown = false;
+        var piece = HeldBlock;
+        if (tile is not null && board is not null)
+        {
+            positionTextScoreEffect = ScoreEffectPosition(tile.Transform.LocalPosition);
+            if (Constants.TryParseTileName(tile.Name, out var row, out var column)
+                && board.TileAt(row, column) is { isFilled: false } anchor
+                && piece is not null)
+            {
+                board.PlaceBlock(anchor.GameObject, piece);
+                SoundManager.instance?.PlayBlockPlacelip();
+                if (GameDataManager.instance is not { isHelpRunning: not 0 })
+                {
+                    addingTotalScore = piece.ObjectDetails.BlockShapeDetails.Count;
+                }
+            }
+
+            blockSelected = false;
+            Invoke(SaveBoardData, 0.2f);
+        }
+
+        if (piece is not null)
+        {
+            Assets.Destroy(piece.GameObject);
+        }
+
+        SelectedObject = null;
+        TotalMoves++;
+        yield return StartCoroutine(GetScore());
+
+        if (GameDataManager.GamePlayMode != GameMode.mode88)
+        {
+            BlockTrayController.instance?.OnPlacingBlock();
+            CheckGameOver();
+        }
+    }
+
+    /// <summary>
+    /// Where the points pop-up of a move anchored at a square appears: beside the square, pulled in from the
+    /// screen's edges, and kept whole on the screen.
+    /// </summary>
+    private Vector2 ScoreEffectPosition(Vector3 tileLocal)
+    {
+        var w = Screen.Width;
+        var x = tileLocal.X;
+        var y = tileLocal.Y;
+        if (MathF.Abs(x) > w / 2 - w / 7)
+        {
+            x = x < 0 ? 20 - (w / 2 - w / 9) : w / 2 - w / 9 + 80;
+            y += 80;
+        }
+        else
+        {
+            x += 20;
+            y += 100;
+        }
+
+        var half = (txtScoreEffect?.Transform.SizeDelta.X ?? 0) / 2;
+        var limit = MathF.Max(0, w / 2f - half);
+        return new Vector2(Math.Clamp(x, -limit, limit), y);
+    }
+
+    /// <summary>The board square under the anchor cell of <paramref name="piece"/>, or null.</summary>
+    private RectTransform? TileUnder(Block piece)
+    {
+        if (piece.ObjectDetails.ColliderObject is not { IsDestroyed: false } anchor)
+        {
+            return null;
+        }
+
+        var point = anchor.Position;
+        var hit = Physics2D.Raycast(new Vector2(point.X, point.Y), Vector2.Zero, 0f, layerMask);
+        if (hit.Collider is { } collider && collider.GameObject.Name.Contains("Tile_", StringComparison.Ordinal))
+        {
+            return collider.Transform;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
+using Quarvel.Game.Popups;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Themes;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Play;
+
+public sealed partial class GamePlay
+{
+    /// <summary>The game-over popup.</summary>
+    public const string GameOverPopupPath = "UI/Popups/GameOver";
+
+    /// <summary>The continue offer.</summary>
+    public const string ContinuePopupPath = "UI/Popups/ContinueGame";
+
+    /// <summary>The rating prompt.</summary>
+    public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
+
+    /// <summary>The store key of how many times Retry was pressed on the game-over popup.</summary>
+    public const string GameOverCountKey = "GameOverCount";
+
+    /// <summary>How long the game-over banner grows and stays before it shrinks.</summary>
+    public const float BannerSeconds = 2f;
+
+    /// <summary>How long after the banner starts shrinking the ending popup is asked for.</summary>
+    public const float AfterBannerSeconds = 0.4f;
+
+    private static readonly WaitForSeconds BannerWait = new(BannerSeconds);
+    private static readonly WaitForSeconds AfterBannerWait = new(AfterBannerSeconds);
+
+    /// <summary>Whether the game-over sequence of the current game is running.</summary>
+    public bool IsGameOverRunning { get; private set; }
+
+    /// <summary>
+    /// The end-of-game test, after every move: when no waiting piece fits anywhere the game is over, the
+    /// game-over sequence starts and the final score is reported.
+    /// </summary>
+    public void CheckGameOver()
+    {
+        if (BlockTrayController.instance is not { } tray || tray.CheckForSuggestBlock().Contains(true) || IsGameOverRunning)
+        {
+            return;
+        }
+
+        StartCoroutine(LoadGameOver());
+        var seconds = (long)(CUtils.UtcNow() - _timeToStartGameUTC).TotalSeconds;
+        TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
+    }
+
+    /// <summary>
+    /// The game-over sequence: the saved game is discarded and the banner shown for two seconds; when it has
+    /// shrunk for 0.4 s the game ends in the continue offer, the rating prompt or the game-over popup.
+    /// </summary>
+    public IEnumerator LoadGameOver()
+    {
+        var game = gameNumber;
+        IsGameOverRunning = true;
+        try
+        {
+            GameDataManager.instance?.ResetGameData();
+            SoundManager.instance?.PlayGameOverlip();
+            GameOverReason?.ScaleTo(1f, 0.5f);
+            yield return BannerWait;
+
+            GameOverReason?.ScaleTo(0f, 0.5f);
+            yield return AfterBannerWait;
+
+            // A new game was started meanwhile (restart from the pause popup): the old one has nothing left to end.
+            if (game != gameNumber)
+            {
+                yield break;
+            }
+
+            if (txtBestScore is not null)
+            {
+                txtBestScore.Value = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            var remote = RemoteConfigService.Current;
+            var useRewarded = remote.GetBooleanByKey("use_rewarded");
+            var milestone = remote.GetIntByKey("milestone_rewarded_video");
+            if (Prefs.GetInt(GameOverCountKey, 0) > 3 && useRewarded && BestScore >= 200 && Score / (double)BestScore * 100 >= milestone)
+            {
+                var ready = CUtils.isRewardedLoaded();
+                if (!ready)
+                {
+                    continueGame = true;
+                }
+
+                if (!continueGame && ready && CUtils.Online())
+                {
+                    TrackingManager.instance.TrackingSuggestRewardedVideo();
+                    OpenPopup<ContinueGamePopup>(ContinuePopupPath, null, true);
+                    continueGame = true;
+                    yield break;
+                }
+            }
+
+            if (isCanShowRequestRatingReview() && CUtils.Online())
+            {
+                ShowRatingReview();
+            }
+            else
+            {
+                ShowGameOverPopup();
+            }
+        }
+        finally
+        {
+            IsGameOverRunning = false;
+        }
+    }
+
+    /// <summary>Whether the rating prompt may be considered: more than four launches and no rating recorded.</summary>
+    public bool isCanShowRequestRatingReview()
+    {
+        var launches = Prefs.GetInt("LaunchCount", 0);
+        if (!Prefs.HasKey("HasReviewedApp"))
+        {
+            Prefs.SetInt("HasReviewedApp", 0);
+        }
+
+        return Prefs.GetInt("HasReviewedApp", 0) == 0 && launches > 4;
+    }
+
+    /// <summary>
+    /// The rating prompt, unless a rating above three stars was given or the cooldown runs (20 days after a
+    /// rating, 4 days otherwise); then the game-over popup instead.
+    /// </summary>
+    public void ShowRatingReview()
+    {
+        bool skip;
+        if (Prefs.HasKey("rate_star"))
+        {
+            skip = Prefs.GetInt("rate_star", 0) > 3 || !CUtils.IsActionAvailable("request_review", 1728000, true);
+        }
+        else
+        {
+            skip = !CUtils.IsActionAvailable("request_review", 345600, true);
+        }
+
+        if (skip)
+        {
+            ShowGameOverPopup();
+            return;
+        }
+
+        OpenPopup<Popup>(ReviewPopupPath, null, true);
+        TrackingManager.instance.TrackingSuggestReview();
+    }
+
+    /// <summary>The analytics name of the stored theme.</summary>
+    internal static string StoredThemeName() => ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0));
+
+    /// <summary>The analytics name of the mode of the stored game: "classic", "sudoku" or "88".</summary>
+    internal static string StoredModeName() => Prefs.GetInt("currentMode", 0) switch
+    {
+        1 => "sudoku",
+        2 => "88",
+        _ => "classic",
+    };
+
+    /// <summary>The game-over popup with the final and the best score.</summary>
+    public void ShowGameOverPopup() =>
+        OpenPopup<GameOverPopup>(GameOverPopupPath, popup => popup.setScore(Score, BestScore), true);
+}

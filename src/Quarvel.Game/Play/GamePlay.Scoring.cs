@@ -1,0 +1,299 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
+using Quarvel.Engine.Tweens;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Play;
+
+public sealed partial class GamePlay
+{
+    /// <summary>Points per full line in classic.</summary>
+    public const int ClassicLinePoints = 10;
+
+    /// <summary>Points per full line or box in sudoku and mode88.</summary>
+    public const int BoxPoints = 9;
+
+    /// <summary>The score above which the tray deals the pieces of the later game.</summary>
+    public const int AdvancedPiecesScore = 300;
+
+    /// <summary>How much the new-high-score threshold rises each time the best score passes it.</summary>
+    public const int MilestoneStep = 700;
+
+    /// <summary>The pause between two steps of the classic clearing wave.</summary>
+    public const float ClearWaveStep = 0.045f;
+
+    private static readonly WaitForSeconds ClearWaveWait = new(ClearWaveStep);
+    private static readonly WaitForSeconds BeforePopUp = new(0.005f);
+
+    private TweenSequence? counterSequence;
+
+    /// <summary>
+    /// Scores the move just made by the lines and boxes it completed, plays the sounds and praise that go with
+    /// it and starts the clearing. Classic: one point per cell plus 10 per line, the lines vanishing as a wave.
+    /// Sudoku: 9 per line or box. Mode88: 9 per box, the whole sum times the run of clearing moves.
+    /// </summary>
+    public IEnumerator GetScore()
+    {
+        var board = BoardController.instance;
+        if (board is null)
+        {
+            yield break;
+        }
+
+        var lines = board.CheckForRowColumn();
+        var boxes = board.CheckFor99();
+        var points = addingTotalScore;
+        RecordCleared(GameDataManager.GamePlayMode == GameMode.mode88 ? null : lines);
+        RecordCleared(GameDataManager.GamePlayMode == GameMode.classic ? null : boxes);
+        var sound = SoundManager.instance;
+        switch (GameDataManager.GamePlayMode)
+        {
+            case GameMode.sudoku:
+            {
+                var cleared = lines.Count + boxes.Count;
+                if (cleared == 0)
+                {
+                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
+                    comboScore = 1;
+                    yield break;
+                }
+
+                StartCoroutine(UpdateScore(points + BoxPoints * cleared, positionTextScoreEffect));
+                sound?.PlayScore3xlip();
+                comboScore++;
+                sound?.PlayScore3xlip();
+                ShowCountCompliment(cleared);
+                ShowComboCompliment(comboScore);
+                for (var i = 0; i < 9; i++)
+                {
+                    board.ClearBlockCellInBoard(lines, i, lines.Count);
+                }
+
+                board.ClearBlockCellInBoard99(boxes);
+                break;
+            }
+
+            case GameMode.mode88:
+                if (boxes.Count == 0)
+                {
+                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
+                    BlockTrayController.instance?.OnPlacingBlock();
+                    comboScore = 1;
+                    Invoke(CheckGameOver, 0.2f);
+                    yield break;
+                }
+
+                StartCoroutine(UpdateScore(comboScore * (points + BoxPoints * boxes.Count), positionTextScoreEffect));
+                sound?.PlayScore3xlip();
+                comboScore++;
+                ShowComboCompliment(comboScore);
+                board.ClearBlockCellInBoard99(boxes);
+                break;
+
+            default:
+                if (lines.Count == 0)
+                {
+                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
+                    yield break;
+                }
+
+                sound?.PlayScoreClip();
+                StartCoroutine(UpdateScore(points + ClassicLinePoints * lines.Count, positionTextScoreEffect));
+                ShowCountCompliment(lines.Count);
+                for (var i = 0; i < 10; i++)
+                {
+                    board.ClearBlockCellInBoard(lines, i, lines.Count);
+                    yield return ClearWaveWait;
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="points"/> to the score: the counter swells, counts up and settles, the pop-up shows
+    /// the points at <paramref name="position"/>, and a score that passes the best score becomes the new best.
+    /// </summary>
+    public IEnumerator UpdateScore(int points, Vector2 position)
+    {
+        var oldScore = Score;
+        Score += points;
+        Prefs.SetInt(LastScoreKey, Score);
+        AnimateCounter(oldScore, Score);
+
+        yield return BeforePopUp;
+        ShowScore(points, position, null);
+
+        if (Score > AdvancedPiecesScore && BlockTrayController.instance is { } tray)
+        {
+            tray.BlockProbabilityPro();
+            tray.FillProbabilityPool();
+        }
+
+        if (Score > BestScore)
+        {
+            if (Score >= milestoneForBestScore)
+            {
+                if (!isShowHighScoreEffect)
+                {
+                    HandleBestScore();
+                    isShowHighScoreEffect = true;
+                }
+
+                milestoneForBestScore += MilestoneStep;
+            }
+
+            BestScore = Score;
+            Prefs.SetInt(BestScoreKey, BestScore);
+        }
+    }
+
+    /// <summary>
+    /// The points pop-up: "+ " and the points at (x, y), dipping 80 units while it brightens, then rising back
+    /// while it fades to its resting colour; afterwards it empties and goes back to its resting place.
+    /// </summary>
+    public void ShowScore(int points, Vector2 position, Action? onComplete)
+    {
+        if (txtScoreEffect is not { } text)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        var t = text.Transform;
+        t.LocalPosition = new Vector3(position.X, position.Y, 0);
+        text.Value = "+ " + points.ToString(CultureInfo.InvariantCulture);
+        if (scoreSequence is { IsActive: true })
+        {
+            scoreSequence.Kill();
+        }
+
+        var sequence = Tween.Sequence();
+        sequence.Append(t.LocalMoveYTo(position.Y - 80, 0.3f).SetEase(Ease.InOutQuad))
+            .Join(text.ColorTo(Color.White, 0.3f))
+            .Append(t.LocalMoveYTo(position.Y, 0.3f).SetEase(Ease.Linear))
+            .Join(text.ColorTo(originalColor, 0.3f))
+            .SetTarget(text)
+            .OnComplete(() =>
+            {
+                onComplete?.Invoke();
+                scoreSequence = null;
+                text.Value = "";
+                t.AnchoredPosition3D = defaultPosition;
+            });
+        scoreSequence = sequence;
+    }
+
+    /// <summary>Writes <paramref name="value"/> into the score display; the setter of the counting animation.</summary>
+    public void updateScoreTextAnim(int oldScore, int value)
+    {
+        _ = oldScore;
+        if (txtScore is not null)
+        {
+            txtScore.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The new best score: its sound and its praise.</summary>
+    public void HandleBestScore()
+    {
+        SoundManager.instance?.PlayBestScorelip();
+        Compliment.instance?.ShowNewHighScore();
+    }
+
+    /// <summary>The counter swells to 1.25, counts from the old score to the new one and settles back, 0.25 s each.</summary>
+    private void AnimateCounter(int from, int to)
+    {
+        if (txtScore is not { } text)
+        {
+            return;
+        }
+
+        // A counter still running from the move before jumps to its end, so the two never fight over the text.
+        counterSequence?.Kill(complete: true);
+        var t = text.Transform;
+        counterSequence = Tween.Sequence()
+            .Append(t.ScaleTo(1.25f, 0.25f).SetEase(Ease.InOutQuad))
+            .Append(Tween.Value(from, to, 0.25f, v => updateScoreTextAnim(from, v)))
+            .Append(t.ScaleTo(1f, 0.25f).SetEase(Ease.Linear))
+            .SetTarget(text);
+    }
+
+    /// <summary>
+    /// Records the squares of lines or boxes about to clear as empty now: their clearing takes up to a second,
+    /// and a game saved meanwhile must not come back with them filled.
+    /// </summary>
+    private static void RecordCleared(List<List<Tile>>? groups)
+    {
+        if (groups is null || GameDataManager.instance is not { } manager)
+        {
+            return;
+        }
+
+        foreach (var group in groups)
+        {
+            foreach (var tile in group)
+            {
+                manager.createBlockElement(tile.rowId, tile.columnId, "false");
+            }
+        }
+    }
+
+    /// <summary>Praise for several lines (or lines and boxes) at once: 2 to 5; none for 1 or more than 5.</summary>
+    private static void ShowCountCompliment(int count)
+    {
+        var compliment = Compliment.instance;
+        if (count is < 2 or > 5)
+        {
+            return;
+        }
+
+        SoundManager.instance?.PlayComplimentClip();
+        switch (count)
+        {
+            case 2:
+                compliment?.ShowGreat();
+                break;
+            case 3:
+                compliment?.ShowExcellent();
+                break;
+            case 4:
+                compliment?.ShowAmazing();
+                break;
+            default:
+                compliment?.ShowFinalCompliment();
+                break;
+        }
+    }
+
+    /// <summary>Sound and praise for the run of clearing moves, from the third in a row (counter 3) to the sixth.</summary>
+    private static void ShowComboCompliment(int combo)
+    {
+        var sound = SoundManager.instance;
+        var compliment = Compliment.instance;
+        switch (combo)
+        {
+            case 3:
+                sound?.PlayComboScore1();
+                compliment?.Combo2();
+                break;
+            case 4:
+                sound?.PlayComboScore2();
+                compliment?.Combo3();
+                break;
+            case 5:
+                sound?.PlayComboScore3();
+                compliment?.Combo4();
+                break;
+            case 6:
+                sound?.PlayComboScore3();
+                compliment?.Combo5();
+                break;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Themes;
+
+namespace Quarvel.Game.Play;
+
+/// <summary>
+/// Begins a mode the way the home screen's mode buttons end: normal play, the resume decision for that mode
+/// (the stored game is resumed when it is usable, otherwise discarded), and the mode's play scene.
+/// </summary>
+public static class ModeLauncher
+{
+    /// <summary>Reads a mode as the command line writes it: "classic", "sudoku" or "88" ("mode88" too).</summary>
+    public static bool TryParse(string? text, out GameMode mode)
+    {
+        switch (text)
+        {
+            case "classic":
+                mode = GameMode.classic;
+                return true;
+            case "sudoku":
+                mode = GameMode.sudoku;
+                return true;
+            case "88" or "mode88":
+                mode = GameMode.mode88;
+                return true;
+            default:
+                mode = GameMode.classic;
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="mode"/> the current mode with no tutorial running, runs the resume decision and
+    /// returns the play scene to load: a stored game of this mode is resumed, anything else starts fresh. The
+    /// run's game manager is made here when no scene has made it yet.
+    /// </summary>
+    public static string Prepare(GameMode mode)
+    {
+        GameDataManager.GamePlayMode = mode;
+        var manager = GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
+        manager.isHelpRunning = 0;
+        // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
+        if (Prefs.HasKey(GameDataManager.GameDataKey) && Prefs.GetInt("currentMode", 0) != (int)mode)
+        {
+            manager.ResetGameData();
+        }
+
+        manager.PrepareLastStatus();
+        TrackingManager.instance.TrackingStartGame(
+            ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0)),
+            GameDataManager.ModeName(mode),
+            Prefs.GetString("PreviousScene", ""),
+            true);
+        return GameDataManager.SceneName(mode);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Quarvel.Engine.Tweens;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// The end of a game: the final score counts up beside the best score, and Retry starts a new game of the same
+/// mode in the same scene. Showing it discards the saved game, so a game that got here is never resumed.
+/// </summary>
+public sealed class GameOverPopup : Popup
+{
+    /// <summary>The Retry count from which every Retry asks for an interstitial.</summary>
+    public const int InterstitialFromRetry = 3;
+
+    /// <summary>The final score.</summary>
+    public Text? txtScore;
+
+    /// <summary>The best score of the mode.</summary>
+    public Text? txtBestScore;
+
+    private Tween? countUp;
+
+    /// <summary>Shows <paramref name="bestScore"/> at once and counts <paramref name="score"/> up from 0 over a second.</summary>
+    public void setScore(int score, int bestScore)
+    {
+        countUp?.Kill();
+        if (txtScore is { } text)
+        {
+            countUp = Tween.Value(0, score, 1f, v => updateScoreTextAnim(0, v))
+                .SetTarget(text)
+                .OnComplete(() => text.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.Linear));
+        }
+
+        if (txtBestScore is not null)
+        {
+            txtBestScore.Value = bestScore.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Writes <paramref name="value"/> into the final score; the setter of the count-up.</summary>
+    public void updateScoreTextAnim(int OldScore, int value)
+    {
+        _ = OldScore;
+        if (txtScore is not null)
+        {
+            txtScore.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Retry: a new game in the same scene; from the third Retry on, an interstitial is asked for.</summary>
+    public void OnRetryButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Retry();
+        }
+    }
+
+    /// <summary>The back key retries as well: a finished game has nothing to go back to.</summary>
+    public override void OnBackPressed() => Retry();
+
+    protected override void OnEnable() => GameDataManager.instance?.ResetGameData();
+
+    private void Retry()
+    {
+        BlockTrayController.instance?.ResetGame();
+        GameDataManager.instance?.ResetGameData();
+        var count = Math.Max(0, Prefs.GetInt(GamePlay.GameOverCountKey, 0)) + 1;
+        Prefs.SetInt(GamePlay.GameOverCountKey, count);
+        if (count >= InterstitialFromRetry)
+        {
+            CUtils.ShowInterstitialAd();
+        }
+
+        Close();
+    }
+}

@@ -1,0 +1,116 @@
+using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.Storage;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// The pause popup of a play scene: resume, restart (after a confirmation), home (after a confirmation), the
+/// mode's tutorial, and the sound-effects switch.
+/// </summary>
+public sealed class GamePausePopup : Popup
+{
+    /// <summary>The quit confirmation.</summary>
+    public const string QuitConfirmPath = "UI/Popups/QuitConfirmPlay";
+
+    /// <summary>The restart confirmation.</summary>
+    public const string ResetConfirmPath = "UI/Popups/ResetConfirmPlay";
+
+    /// <summary>The tutorial scene.</summary>
+    public const string TutorialScene = "TutorialScene";
+
+    /// <summary>The sound button's picture.</summary>
+    public Image? SoundButtonImage;
+
+    /// <summary>The picture while effects are on.</summary>
+    public Sprite? SoundOn;
+
+    /// <summary>The picture while effects are off.</summary>
+    public Sprite? SoundOff;
+
+    /// <summary>An image reference kept with the popup; there is no music switch here.</summary>
+    public Image? MusicButtonImage;
+
+    /// <summary>Resume: back to the game.</summary>
+    public void OnResumeButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Home: asks whether to leave the game.</summary>
+    public void OnHomeButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Close();
+            parentScene?.OpenPopup<QuitConfirmPlayPopup>(QuitConfirmPath, null, true);
+        }
+    }
+
+    /// <summary>Restart: asks whether to start again.</summary>
+    public void OnRestartButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Close();
+            parentScene?.OpenPopup<ResetConfirmPlayPopup>(ResetConfirmPath, null, true);
+        }
+    }
+
+    /// <summary>Tutorial: the tutorial of the current mode; the game in progress is not resumed afterwards.</summary>
+    public void OnTutorialButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        Close();
+        // Only a tutorial that can start may mark itself as running; otherwise the game in progress would score as one.
+        if (SceneManager.Exists(TutorialScene) && GameDataManager.instance is { } manager)
+        {
+            manager.isHelpRunning = (int)GameDataManager.GamePlayMode + 1;
+        }
+
+        Transition.LoadScene(TutorialScene, 1f, Color.Black);
+    }
+
+    /// <summary>
+    /// Sound: switches the effects off or on and stores the switch (1 = off). The click plays with the switch
+    /// as it was, so it is heard when turning sound off and not when turning it on.
+    /// </summary>
+    public void OnSoundButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        var sound = SoundManager.instance;
+        var enabled = sound?.isSoundEnabled ?? Prefs.GetInt(SoundManager.SoundKey, 0) == 0;
+        if (sound is not null)
+        {
+            sound.isSoundEnabled = !enabled;
+        }
+
+        ShowSwitch(!enabled);
+        Prefs.SetInt(SoundManager.SoundKey, enabled ? 1 : 0);
+    }
+
+    protected override void Start() => ShowSwitch(Prefs.GetInt(SoundManager.SoundKey, 0) == 0);
+
+    private void ShowSwitch(bool on)
+    {
+        if (SoundButtonImage is not null)
+        {
+            SoundButtonImage.Sprite = on ? SoundOn : SoundOff;
+        }
+    }
+}

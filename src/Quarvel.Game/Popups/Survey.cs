@@ -1,0 +1,149 @@
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>
+/// A five-answer satisfaction survey, from very bad to very good, one star per answer. Exactly one answer is
+/// chosen at a time; Send reports it to analytics with the player's rank label.
+/// </summary>
+public sealed class Survey : Popup
+{
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/Survey";
+
+    /// <summary>The action whose time paces the surveys.</summary>
+    public const string RequestSurveyAction = "request_survey";
+
+    /// <summary>The store key set to 1 once the survey was confirmed.</summary>
+    public const string AnsweredKey = "survey_new_version";
+
+    /// <summary>The store key of the player's rank label sent with the answer; set from outside the game.</summary>
+    public const string RankKey = "rank";
+
+    /// <summary>The answers as analytics receives them, from very bad to very good.</summary>
+    public static readonly IReadOnlyList<string> Answers = ["Very Bad", "Bad", "Normal", "Good", "Very Good"];
+
+    /// <summary>The star of "Very Bad".</summary>
+    public ProgressStar? veryBad;
+
+    /// <summary>The star of "Bad".</summary>
+    public ProgressStar? bad;
+
+    /// <summary>The star of "Normal".</summary>
+    public ProgressStar? normal;
+
+    /// <summary>The star of "Good".</summary>
+    public ProgressStar? good;
+
+    /// <summary>The star of "Very Good".</summary>
+    public ProgressStar? veryGood;
+
+    /// <summary>"Very Bad" is chosen.</summary>
+    public bool isVeryBad;
+
+    /// <summary>"Bad" is chosen.</summary>
+    public bool isBad;
+
+    /// <summary>"Normal" is chosen.</summary>
+    public bool isNormal;
+
+    /// <summary>"Good" is chosen.</summary>
+    public bool isGood;
+
+    /// <summary>"Very Good" is chosen.</summary>
+    public bool isVeryGood;
+
+    /// <summary>The chosen answer's text; empty until one is chosen.</summary>
+    public string option = "";
+
+    /// <summary>Chooses "Very Bad".</summary>
+    public void OnUserRateVeryBad() => Choose(0);
+
+    /// <summary>Chooses "Bad".</summary>
+    public void OnUserRateBad() => Choose(1);
+
+    /// <summary>Chooses "Normal".</summary>
+    public void OnUserRateNormal() => Choose(2);
+
+    /// <summary>Chooses "Good".</summary>
+    public void OnUserRateGood() => Choose(3);
+
+    /// <summary>Chooses "Very Good".</summary>
+    public void OnUserRateVeryGood() => Choose(4);
+
+    /// <summary>Send: the survey counts as answered; the answer, if one was chosen, goes to analytics.</summary>
+    public void OnYesButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        CUtils.SetActionTime(RequestSurveyAction);
+        Prefs.SetInt(AnsweredKey, 1);
+        var rank = Prefs.GetString(RankKey, "");
+        if (option.Length > 0)
+        {
+            TrackingManager.instance.TrackingSurvey(rank, option);
+        }
+
+        Close();
+    }
+
+    /// <summary>The close button: no answer now.</summary>
+    public void OnCloseButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Dismiss();
+        }
+    }
+
+    /// <summary>The back key closes the survey like its close button; the key press was already accepted.</summary>
+    public override void OnBackPressed() => Dismiss();
+
+    private void Dismiss()
+    {
+        CUtils.SetActionTime(RequestSurveyAction);
+        Close();
+    }
+
+    private void Choose(int answer)
+    {
+        if (IsChosen(answer))
+        {
+            return;
+        }
+
+        isVeryBad = answer == 0;
+        isBad = answer == 1;
+        isNormal = answer == 2;
+        isGood = answer == 3;
+        isVeryGood = answer == 4;
+        option = Answers[answer];
+        ProgressStar?[] stars = [veryBad, bad, normal, good, veryGood];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            if (i == answer)
+            {
+                stars[i]?.Activate();
+            }
+            else
+            {
+                stars[i]?.DisActivate();
+            }
+        }
+    }
+
+    private bool IsChosen(int answer) => answer switch
+    {
+        0 => isVeryBad,
+        1 => isBad,
+        2 => isNormal,
+        3 => isGood,
+        _ => isVeryGood,
+    };
+}

@@ -1,0 +1,30 @@
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Popups;
+
+/// <summary>Thanks the player who confirmed the rating prompt without a star; over a play scene the game-over popup follows.</summary>
+public sealed class ThankYouPopup : Popup
+{
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/ThankYouPopup";
+
+    /// <summary>The OK button.</summary>
+    public void OnYesButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Dismiss();
+        }
+    }
+
+    /// <summary>The back key acts as OK; the key press was already accepted.</summary>
+    public override void OnBackPressed() => Dismiss();
+
+    private void Dismiss()
+    {
+        CUtils.SetActionTime(ReviewPopup.RequestReviewAction);
+        ReviewPopup.OpenGameOverInGameScene(parentScene);
+        Close();
+    }
+}

@@ -1,0 +1,19 @@
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Services;
+
+/// <summary>
+/// Where the running game finds its ads component. Until one registers itself, there are no ads: nothing is
+/// shown and no rewarded video is ever ready.
+/// </summary>
+public static class Ads
+{
+    private static readonly PerRun<IAdController?> Registered = new(null);
+
+    /// <summary>The ads component of this run, or null.</summary>
+    public static IAdController? Controller
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
+}

@@ -1,0 +1,206 @@
+using Quarvel.Engine.Hosting;
+using Quarvel.Game.Play;
+using Quarvel.Game.Popups;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Tests.Play;
+
+namespace Quarvel.Game.Tests.Popups;
+
+public sealed class PausePopupTests
+{
+    private static GamePausePopup OpenPause(PlaySession s)
+    {
+        s.Tap(s.ControllerPath + "/TopBar/MenuButton");
+        var pause = s.WaitFor<GamePausePopup>();
+        s.AfterPressLock();
+        return pause;
+    }
+
+    /// <summary>A classic game with a few squares filled and a score, so that a new game shows.</summary>
+    private static PlaySession GameInProgress(Action<HeadlessHost>? before = null)
+    {
+        var s = new PlaySession(GameMode.classic, before);
+        s.Give(0, "block_09");
+        s.DragTo(0, 4, 4);
+        s.Host.StepSeconds(0.3f);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_sound_switch_pressed_twice_returns_to_where_it_was(int stored)
+    {
+        using var s = new PlaySession(GameMode.classic, host => host.Store.SetInt(SoundManager.SoundKey, stored));
+        var pause = OpenPause(s);
+        var first = stored == 0 ? pause.SoundOn : pause.SoundOff;
+        var second = stored == 0 ? pause.SoundOff : pause.SoundOn;
+        Assert.Same(first, pause.SoundButtonImage!.Sprite);
+        s.ClearEffects();
+
+        s.TapIn<GamePausePopup>("SoundButton");
+        Assert.Equal(1 - stored, s.Host.Store.GetInt(SoundManager.SoundKey));
+        Assert.Same(second, pause.SoundButtonImage.Sprite);
+        Assert.Equal(stored == 0, SoundManager.instance!.isSoundEnabled == false);
+        s.AfterPressLock();
+
+        s.TapIn<GamePausePopup>("SoundButton");
+        Assert.Equal(stored, s.Host.Store.GetInt(SoundManager.SoundKey));
+        Assert.Same(first, pause.SoundButtonImage.Sprite);
+        // The click plays with the switch as it was: heard while turning sound off, not while turning it on.
+        Assert.Equal(1, s.Count("button_click"));
+    }
+
+    [Fact]
+    public void With_sound_off_no_effect_plays_in_the_game()
+    {
+        using var s = new PlaySession(GameMode.classic, host => host.Store.SetInt(SoundManager.SoundKey, 1));
+        s.Give(0, "block_00");
+        s.DragTo(0, 0, 0);
+        s.Tap(s.ControllerPath + "/TopBar/MenuButton");
+        s.Host.StepSeconds(0.6f);
+        Assert.Empty(s.Effects);
+        Assert.True(s.Game.Tile(0, 0).isFilled);
+    }
+
+    [Fact]
+    public void A_second_press_within_half_a_second_is_refused()
+    {
+        using var s = new PlaySession(GameMode.classic);
+        var pause = OpenPause(s);
+        s.TapIn<GamePausePopup>("SoundButton");
+        s.Host.StepSeconds(0.3f);
+        s.TapIn<GamePausePopup>("SoundButton");
+        Assert.Equal(1, s.Host.Store.GetInt(SoundManager.SoundKey));
+        Assert.Same(pause.SoundOff, pause.SoundButtonImage!.Sprite);
+
+        s.Host.StepSeconds(0.25f);
+        s.TapIn<GamePausePopup>("SoundButton");
+        Assert.Equal(0, s.Host.Store.GetInt(SoundManager.SoundKey));
+    }
+
+    [Fact]
+    public void Two_quick_taps_on_the_menu_button_open_one_pause_popup()
+    {
+        using var s = new PlaySession(GameMode.mode88);
+        s.Tap(s.ControllerPath + "/TopBar/MenuButton");
+        s.Tap(s.ControllerPath + "/TopBar/MenuButton");
+        s.Host.StepSeconds(0.6f);
+        Assert.Single(s.Play.currentPopups);
+        Assert.Equal(1, s.Count("button_click"));
+    }
+
+    [Fact]
+    public void Resume_closes_the_pause_popup_and_the_game_goes_on()
+    {
+        using var s = GameInProgress();
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("ResumeButton");
+        s.Host.StepSeconds(0.6f);
+        Assert.Empty(s.Play.currentPopups);
+        Assert.Empty(s.Play.currentPanels);
+        Assert.Equal(4, s.Play.Score);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void Restart_asks_first_then_starts_a_new_game_with_an_interstitial_from_four_retries(int retries, bool interstitial)
+    {
+        var ads = new FakeAds();
+        using var s = GameInProgress(host =>
+        {
+            host.Store.SetInt(GamePlay.GameOverCountKey, retries);
+            host.Services.IsNetworkReachable = true;
+            Ads.Controller = ads;
+        });
+        Assert.True(s.Host.Store.HasKey("GameData"));
+
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("RestartButton");
+        s.WaitFor<ResetConfirmPlayPopup>();
+        Assert.Null(s.Open<GamePausePopup>());
+        s.AfterPressLock();
+
+        s.TapIn<ResetConfirmPlayPopup>("OkButton");
+        Assert.Equal(0, s.Play.Score);
+        Assert.DoesNotContain(s.Game.Board.TileList, t => t.isFilled);
+        Assert.False(s.Host.Store.HasKey("GameData"));
+        Assert.Equal(interstitial ? 1 : 0, ads.InterstitialShows);
+        Assert.Equal(retries, s.Host.Store.GetInt(GamePlay.GameOverCountKey));
+    }
+
+    [Fact]
+    public void Cancelling_the_restart_leaves_the_game_as_it_was()
+    {
+        using var s = GameInProgress();
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("RestartButton");
+        s.WaitFor<ResetConfirmPlayPopup>();
+        s.AfterPressLock();
+        s.TapIn<ResetConfirmPlayPopup>("CloseButton");
+        s.Host.StepSeconds(0.6f);
+        Assert.Empty(s.Play.currentPopups);
+        Assert.Equal(4, s.Play.Score);
+        Assert.True(s.Game.Tile(4, 4).isFilled);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Home_discards_the_game_and_fades_to_the_home_scene(int retries, bool interstitial)
+    {
+        var ads = new FakeAds();
+        using var s = GameInProgress(host =>
+        {
+            host.Store.SetInt(GamePlay.GameOverCountKey, retries);
+            host.Services.IsNetworkReachable = true;
+            Ads.Controller = ads;
+        });
+
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("HomeButton");
+        s.WaitFor<QuitConfirmPlayPopup>();
+        s.AfterPressLock();
+        s.TapIn<QuitConfirmPlayPopup>("YesButton");
+
+        Assert.Equal(interstitial ? 1 : 0, ads.InterstitialShows);
+        Assert.False(s.Host.Store.HasKey("GameData"));
+        Assert.Equal(0, s.Play.Score);
+        Assert.True(Transition.IsRunning);
+        s.Host.StepSeconds(1.3f);
+        Assert.Equal(QuitConfirmPlayPopup.HomeScene, s.Host.Runtime.Scenes.Active.Name);
+        Assert.Null(GamePlay.instance);
+    }
+
+    [Fact]
+    public void No_on_the_home_question_goes_back_to_the_game()
+    {
+        using var s = GameInProgress();
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("HomeButton");
+        s.WaitFor<QuitConfirmPlayPopup>();
+        s.AfterPressLock();
+        s.TapIn<QuitConfirmPlayPopup>("NoButton");
+        s.Host.StepSeconds(0.6f);
+        Assert.Empty(s.Play.currentPopups);
+        Assert.Equal(4, s.Play.Score);
+    }
+
+    [Fact]
+    public void Tutorial_without_a_tutorial_scene_keeps_the_game_and_its_scoring()
+    {
+        using var s = GameInProgress();
+        OpenPause(s);
+        s.TapIn<GamePausePopup>("TutorialButton");
+        s.Host.StepSeconds(1.3f);
+
+        Assert.True(s.Host.LogLines.Contains("TutorialScene"));
+        Assert.Equal(0, s.Game.Manager.isHelpRunning);
+        s.Give(0, "block_00");
+        s.DragTo(0, 0, 0);
+        Assert.Equal(5, s.Play.Score);
+    }
+}

@@ -1,0 +1,158 @@
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Popups;
+using Quarvel.Game.Shell;
+
+namespace Quarvel.Game.Tests.Rating;
+
+public sealed class ReviewPopupTests : RatingFixture
+{
+    private const string Stars = "ReviewPopup/Card/Stars/";
+    private const string RateButton = "ReviewPopup/Card/YesButtonRow/YesButton";
+    private const string CloseButton = "ReviewPopup/Card/CloseButton";
+
+    public static TheoryData<int[], bool[], int> Taps => new()
+    {
+        { [3], [true, true, true, false, false], 2 },
+        { [5, 2], [true, true, true, true, true], 1 },
+        { [1, 4, 2], [true, true, true, true, false], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void Stars_light_up_to_the_one_tapped_stay_lit_and_the_last_tap_is_stored(int[] taps, bool[] lit, int stored)
+    {
+        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        foreach (var star in taps)
+        {
+            Host.Tap("Canvas/" + Stars + "Star" + star);
+        }
+
+        Assert.Equal(lit, popup.progressStars.Select(s => s.IsOn));
+        Assert.Equal(lit, popup.starsAchieved);
+        Assert.Equal(stored, Host.Store.GetInt(ReviewPopup.RateStarKey, -9));
+    }
+
+    [Fact]
+    public void Rating_with_a_star_opens_the_store_page_and_is_remembered()
+    {
+        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        Tap(Stars + "Star3");
+        Tap(RateButton);
+
+        Assert.Equal(["market://details?id=" + Engine.Platform.Application.Identifier], Host.Services.OpenedUrls);
+        Assert.Equal(1, Host.Store.GetInt(ReviewPopup.HasReviewedAppKey, 0));
+        Assert.Equal(2, Host.Store.GetInt(ReviewPopup.RateStarKey, -1));
+        Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
+        Assert.Equal(["accept_review"], Events);
+        Assert.True(popup.IsDestroyed);
+        Assert.Empty(OpenPopups());
+    }
+
+    [Fact]
+    public void The_store_link_setting_takes_the_default_links_place()
+    {
+        Host.Store.SetString(Game.Services.StoreLink.SettingKey, "https://example.org/quarvel");
+        Open<ReviewPopup>(ReviewPopup.Path);
+        Tap(Stars + "Star5");
+        Tap(RateButton);
+
+        Assert.Equal(["https://example.org/quarvel"], Host.Services.OpenedUrls);
+    }
+
+    [Fact]
+    public void Rating_without_a_star_thanks_the_player_and_records_only_the_prompt()
+    {
+        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        Tap(RateButton);
+        Host.StepSeconds(0.4f);
+
+        Assert.True(popup.IsDestroyed);
+        Assert.Equal(["ThankYouPopup"], OpenPopups());
+        Assert.Contains("Thank you!", Host.VisibleTexts());
+        Assert.False(Host.Store.HasKey(ReviewPopup.RateStarKey));
+        Assert.False(Host.Store.HasKey(ReviewPopup.HasReviewedAppKey));
+        Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
+        Assert.Empty(Host.Services.OpenedUrls);
+        Assert.Empty(Events);
+
+        Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
+        Host.StepSeconds(0.4f);
+        Assert.Empty(OpenPopups());
+        Assert.Empty(Scene.currentPanels);
+    }
+
+    [Fact]
+    public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
+    {
+        Host.LoadScene(HomeScene.SceneName);
+        Host.StepSeconds(0.6f);
+        Tap("HomeScene/BottomBar/RateButton");
+        Assert.Equal(["ReviewPopup"], OpenPopups());
+        Assert.Contains("Rate us", Host.VisibleTexts());
+
+        Tap(CloseButton);
+        Host.StepSeconds(0.4f);
+        Assert.Empty(OpenPopups());
+        Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
+    }
+
+    public static TheoryData<string, string, bool> WaysOut => new()
+    {
+        { "ClassicGamePlay", "close button", true },
+        { "SudokuGamePlay", "back key", true },
+        { "88GamePlay", "rate with a star", true },
+        { "ClassicGamePlay", "rate without a star, then OK", true },
+        { "HomeScene", "close button", false },
+        { "HomeScene", "rate without a star, then OK", false },
+        { "GamePlay", "close button", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void Leaving_the_prompt_over_a_play_scene_brings_up_the_game_over_popup(string controller, string way, bool gameOver)
+    {
+        Host.LoadScene(StandIn(controller));
+        Open<ReviewPopup>(ReviewPopup.Path);
+        switch (way)
+        {
+            case "close button":
+                Tap(CloseButton);
+                break;
+            case "back key":
+                PressEscape();
+                break;
+            case "rate with a star":
+                Tap(Stars + "Star2");
+                Tap(RateButton);
+                break;
+            default:
+                Tap(RateButton);
+                Host.StepSeconds(0.4f);
+                Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
+                break;
+        }
+
+        Host.StepSeconds(0.4f);
+        Assert.Equal(gameOver ? ["GameOver"] : [], OpenPopups());
+        Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
+    }
+
+    [Fact]
+    public void A_press_refused_by_the_input_lock_does_nothing()
+    {
+        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        Tap(Stars + "Star4");
+        var clicks = Host.Audio.Played.Count;
+        InputManager.DisableTouch();
+
+        popup.OnYesButtonPressed();
+        popup.OnCloseButtonPressed();
+        Host.StepSeconds(0.6f);
+
+        Assert.Equal(clicks, Host.Audio.Played.Count);
+        Assert.False(Host.Store.HasKey("request_review_time"));
+        Assert.Empty(Host.Services.OpenedUrls);
+        Assert.Equal(["ReviewPopup"], OpenPopups());
+        InputManager.EnableTouch();
+    }
+}
