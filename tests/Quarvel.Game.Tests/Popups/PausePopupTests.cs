@@ -188,19 +188,4 @@ public sealed class PausePopupTests
         Assert.Empty(s.Play.currentPopups);
         Assert.Equal(4, s.Play.Score);
     }
-
-    [Fact]
-    public void Tutorial_without_a_tutorial_scene_keeps_the_game_and_its_scoring()
-    {
-        using var s = GameInProgress();
-        OpenPause(s);
-        s.TapIn<GamePausePopup>("TutorialButton");
-        s.Host.StepSeconds(1.3f);
-
-        Assert.True(s.Host.LogLines.Contains("TutorialScene"));
-        Assert.Equal(0, s.Game.Manager.isHelpRunning);
-        s.Give(0, "block_00");
-        s.DragTo(0, 0, 0);
-        Assert.Equal(5, s.Play.Score);
-    }
 }

@@ -19,6 +19,7 @@ namespace Quarvel.Game.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialSession : IDisposable
 {
+    private readonly bool ownsHost = true;
     private FakeServicesPlatform? platform;
 
     public TutorialSession(GameMode mode, bool analytics = false, Action<TutorialSession>? beforeEntering = null, bool throughFade = true)
@@ -48,7 +49,16 @@ internal sealed class TutorialSession : IDisposable
         }
     }
 
+    private TutorialSession(HeadlessHost host)
+    {
+        Host = host;
+        ownsHost = false;
+    }
+
     public HeadlessHost Host { get; }
+
+    /// <summary>The moves of a player on a game that some other way led into the tutorial; the host stays the caller's.</summary>
+    public static TutorialSession Attach(HeadlessHost host) => new(host);
 
     public GameDataManager Manager => GameDataManager.instance ?? throw new InvalidOperationException("No game manager.");
 
@@ -203,8 +213,11 @@ internal sealed class TutorialSession : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        RemoteConfigService.Current = null;
+        if (ownsHost)
+        {
+            Host.Dispose();
+            RemoteConfigService.Current = null;
+        }
     }
 
     private static char Mark(Tile t) => (t.isFilled, t.isCanScore, t.Cell is not null) switch

@@ -1,0 +1,45 @@
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Play;
+using Quarvel.Game.Popups;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Tests.Play;
+using Quarvel.Game.Tutorial;
+
+namespace Quarvel.Game.Tests.Tutorial;
+
+/// <summary>The tutorial entered from a game in progress, through the pause popup.</summary>
+public sealed class TutorialEntryTests
+{
+    [Fact]
+    public void The_pause_popup_opens_the_tutorial_of_the_mode_and_the_game_in_progress_does_not_come_back()
+    {
+        using var s = new PlaySession(GameMode.sudoku);
+        s.Give(0, "block_00");
+        s.DragTo(0, 4, 4);
+        s.Host.StepSeconds(0.5f);
+        Assert.True(Prefs.HasKey(GameDataManager.GameDataKey));
+
+        s.Tap(s.ControllerPath + "/TopBar/MenuButton");
+        s.WaitFor<GamePausePopup>();
+        s.AfterPressLock();
+        s.TapIn<GamePausePopup>("TutorialButton");
+        Assert.True(s.Host.RunUntil(() => s.Host.Runtime.Scenes.Active?.Name == "TutorialScene", 2), "the tutorial did not load");
+        s.Host.StepSeconds(0.8f);
+
+        var tutorial = TutorialSession.Attach(s.Host);
+        Assert.Equal(TutorialScene.SudokuScript, tutorial.Manager.isHelpRunning);
+        Assert.Equal(9, tutorial.Board.TotalRows);
+        Assert.Equal(["block_00", "block_00", "block_00"], tutorial.TrayNames());
+
+        tutorial.PlayStep1();
+        tutorial.PlayStep2();
+        Assert.True(s.Host.RunUntil(() => s.Host.Find("Canvas/TutorialComplete") is not null, 1.5f));
+        s.Host.StepSeconds(0.6f);
+        s.Host.Tap("Canvas/TutorialComplete/Card/PlayButtonRow/PlayButton");
+        Assert.True(s.Host.RunUntil(() => s.Host.Runtime.Scenes.Active?.Name == "SudokuMode", 2), "the game did not start");
+        s.Host.StepSeconds(0.5f);
+
+        Assert.All(BoardController.instance!.TileList, t => Assert.False(t.isFilled));
+        Assert.Equal(0, GamePlay.instance!.Score);
+    }
+}
