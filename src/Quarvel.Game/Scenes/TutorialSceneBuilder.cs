@@ -68,6 +68,7 @@ public static class TutorialSceneBuilder
         var scene = root.AddComponent<TutorialScene>();
         scene.canvas = canvas;
         scene.blockContainer = tray;
+        scene.FirstSceneOfRun = GameDataManager.instance is null;
         var drag = root.AddComponent<GamePlayHelp>();
         drag.txtScoreEffect = scoreEffect;
 

@@ -77,6 +77,12 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
     /// <summary>The running hand animation.</summary>
     public TweenSequence? mySequence;
 
+    /// <summary>
+    /// Set by the builder when the run had no game manager yet: nothing chose a script, and the scene teaches the
+    /// current mode. Otherwise a selector of 0 plays nothing, as any selector without a script.
+    /// </summary>
+    internal bool FirstSceneOfRun;
+
     private Vector3 trayRest;
 
     /// <summary>The script being played: 1 classic, 2 sudoku, 3 mode88; anything else plays nothing.</summary>
@@ -92,8 +98,8 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
 
     protected override void Start()
     {
-        // Opened with no script chosen (only a scene named on the command line is): teach the current mode.
-        if (GameDataManager.instance is { isHelpRunning: 0 } manager)
+        // The first scene of the run (named on the command line) was entered by no one who could choose a script.
+        if (FirstSceneOfRun && GameDataManager.instance is { isHelpRunning: 0 } manager)
         {
             manager.isHelpRunning = (int)GameDataManager.GamePlayMode + 1;
             Log.Info($"Tutorial opened without a script; playing the one of {GameDataManager.GamePlayMode}.");

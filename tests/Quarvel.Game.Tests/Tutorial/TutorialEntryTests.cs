@@ -1,3 +1,5 @@
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
@@ -41,5 +43,27 @@ public sealed class TutorialEntryTests
 
         Assert.All(BoardController.instance!.TileList, t => Assert.False(t.isFilled));
         Assert.Equal(0, GamePlay.instance!.Score);
+    }
+
+    [Fact]
+    public void Entered_without_a_script_it_plays_nothing_unless_it_is_the_first_scene_of_the_run()
+    {
+        GameDataManager.GamePlayMode = GameMode.sudoku;
+        using (var entered = new HeadlessHost(new HeadlessOptions(), GameSetup.Register))
+        {
+            entered.Runtime.Scenes.Register("Stage", () => new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>());
+            entered.LoadScene("Stage");
+            entered.LoadScene("TutorialScene");
+            entered.StepSeconds(1.2f);
+            var scene = entered.FindComponent<TutorialScene>()!;
+            Assert.All(Enumerable.Range(0, 3), slot => Assert.Null(scene.PieceAt(slot)));
+            Assert.False(scene.handImage!.GameObject.ActiveSelf);
+        }
+
+        using var first = new HeadlessHost(new HeadlessOptions(), GameSetup.Register);
+        first.LoadScene("TutorialScene");
+        first.StepSeconds(1.2f);
+        Assert.Equal(TutorialScene.SudokuScript, GameDataManager.instance!.isHelpRunning);
+        Assert.Equal(["block_00", "block_00", "block_00"], Enumerable.Range(0, 3).Select(s => first.FindComponent<TutorialScene>()!.PieceAt(s)?.Name));
     }
 }
