@@ -179,8 +179,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     }
 
     /// <summary>
-    /// Puts the held piece above the finger (screen pixels): 80 pixels in the classic and sudoku scripts, 60 in
-    /// the mode88 script, keeping the piece's depth.
+    /// Puts the held piece <see cref="RaisePixels"/> above the finger, keeping the piece's depth.
     /// </summary>
     private void FollowPointer(Vector2 pointer)
     {
@@ -189,10 +188,43 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
             return;
         }
 
-        var selector = GameDataManager.instance?.isHelpRunning ?? 0;
-        var offset = selector is TutorialScene.ClassicScript or TutorialScene.SudokuScript ? 80 : 60;
-        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + offset, 0));
+        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + RaisePixels, 0));
         piece.Position = new Vector3(world.X, world.Y, piece.Position.Z);
+    }
+
+    /// <summary>
+    /// Where (world space) a finger must be for <paramref name="piece"/>, once lifted, to have its collider cell
+    /// on <paramref name="target"/>: the way a held piece follows the finger, run backwards. The piece itself is
+    /// left as it is.
+    /// </summary>
+    public Vector3 FingerPointFor(Block piece, Vector3 target)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        var held = target - HeldColliderOffset(piece);
+        var screen = Camera.Main.WorldToScreenPoint(new Vector3(held.X, held.Y, 0));
+        return Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y - RaisePixels, 0));
+    }
+
+    /// <summary>How far above the finger a held piece floats, in screen pixels: 80 in the classic and sudoku scripts, 60 in the mode88 one.</summary>
+    private static float RaisePixels =>
+        (GameDataManager.instance?.isHelpRunning ?? 0) is TutorialScene.ClassicScript or TutorialScene.SudokuScript ? 80 : 60;
+
+    /// <summary>The world offset from a lifted piece's position to its collider cell: the piece at the held scale, its container at 1.</summary>
+    private static Vector3 HeldColliderOffset(Block piece)
+    {
+        if (piece.ObjectDetails.ColliderObject is not { } collider)
+        {
+            return Vector3.Zero;
+        }
+
+        var local = collider.LocalPosition;
+        if (collider.Parent is { } container && container != piece.Transform)
+        {
+            local += container.LocalPosition;
+        }
+
+        var scale = (piece.Transform.Parent?.LossyScale ?? Vector3.One) * HeldScale;
+        return new Vector3(local.X * scale.X, local.Y * scale.Y, 0);
     }
 
     /// <summary>The board square under the collider cell of <paramref name="piece"/>, or null.</summary>

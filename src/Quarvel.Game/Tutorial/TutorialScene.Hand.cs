@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Tweens;
+using Quarvel.Game.Puzzle;
 
 namespace Quarvel.Game.Tutorial;
 
@@ -15,9 +16,9 @@ public sealed partial class TutorialScene
     public const float HandHoldSeconds = 0.5f;
 
     /// <summary>
-    /// Starts the hand for the current step: from the piece to play it moves to the square the finger must go
-    /// to (one row below the gap, since a held piece floats above the finger), over and over, until a touch.
-    /// The classic hand goes back and forth; the others start again from the piece.
+    /// Starts the hand for the current step: from the piece's collider cell it moves to where the finger must
+    /// be for the lifted piece to fill the gap, over and over, until a touch. The classic hand goes back and
+    /// forth; the others start again from the piece.
     /// </summary>
     public void HandAnimation()
     {
@@ -30,17 +31,20 @@ public sealed partial class TutorialScene
         var sequence = Tween.Sequence().SetTarget(hand);
         mySequence = sequence;
         hand.LocalPosition = HandRest;
-        if (!TryHandRoute(out var row, out var column, out var slot, out var loop)
-            || BoardControllerHelp.instance?.TileAt(row, column) is not { } target
-            || PieceAt(slot) is not { } piece)
+        if (!TryHandRoute(out var slot, out var loop)
+            || PieceAt(slot) is not { ObjectDetails.ColliderObject: { } collider } piece
+            || AnchorSquare(piece) is not { } target
+            || GetComponent<GamePlayHelp>() is not { } drag)
         {
             sequence.Kill();
             mySequence = null;
             return;
         }
 
-        targetPosition = target.Transform.Position;
-        blockPosition = piece.Transform.Position with { Z = 0 };
+        // The piece jumps to the finger when lifted, so any point of the slot would do; its collider cell is the
+        // one whose square decides the drop, and the finger's end below follows from it.
+        blockPosition = collider.Position with { Z = 0 };
+        targetPosition = drag.FingerPointFor(piece, target.Transform.Position) with { Z = 0 };
         hand.Position = blockPosition;
         hand.GameObject.SetActive(true);
 
@@ -50,12 +54,55 @@ public sealed partial class TutorialScene
             .SetLoops(-1, loop);
     }
 
-    /// <summary>The target square, the slot the hand starts from and how it repeats, for the current script and step.</summary>
-    private bool TryHandRoute(out int row, out int column, out int slot, out LoopType loop)
+    /// <summary>
+    /// The squares the current step's move fills: the gap the hand shows. Empty outside a script's two steps.
+    /// </summary>
+    public (int Row, int Column)[] StepGap()
     {
-        (row, column, slot, loop) = (0, 0, 0, LoopType.Restart);
         var second = helpMode == Step2;
         if (!second && helpMode != Step1)
+        {
+            return [];
+        }
+
+        return Script switch
+        {
+            ClassicScript => second ? [(3, 5), (4, 4), (4, 5)] : [(2, 3), (2, 4), (2, 5)],
+            SudokuScript => second ? [(4, 4)] : [(2, 4)],
+            Mode88Script => second ? [(0, 0), (0, 1), (1, 0)] : [(1, 5)],
+            _ => [],
+        };
+    }
+
+    /// <summary>
+    /// The square that <paramref name="piece"/>'s collider cell must cover for its cells to lie exactly on the
+    /// step's gap, or null when the piece does not match the gap.
+    /// </summary>
+    private Tile? AnchorSquare(Block piece)
+    {
+        var gap = StepGap();
+        var cells = piece.ObjectDetails.BlockShapeDetails;
+        if (cells.Count != gap.Length)
+        {
+            return null;
+        }
+
+        foreach (var (row, column) in gap)
+        {
+            if (cells.All(c => gap.Contains((row + c.rowID, column + c.columnID))))
+            {
+                return BoardControllerHelp.instance?.TileAt(row, column);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The slot the hand starts from and how it repeats, for the current script and step.</summary>
+    private bool TryHandRoute(out int slot, out LoopType loop)
+    {
+        (slot, loop) = (0, LoopType.Restart);
+        if (StepGap().Length == 0)
         {
             return false;
         }
@@ -63,13 +110,12 @@ public sealed partial class TutorialScene
         switch (Script)
         {
             case ClassicScript:
-                (row, column, loop) = second ? (5, 5, LoopType.Yoyo) : (3, 4, LoopType.Yoyo);
+                loop = LoopType.Yoyo;
                 return true;
             case SudokuScript:
-                (row, column) = second ? (5, 4) : (3, 4);
                 return true;
             case Mode88Script:
-                (row, column, slot) = second ? (2, 0, 1) : (2, 5, 1);
+                slot = 1;
                 return true;
             default:
                 return false;

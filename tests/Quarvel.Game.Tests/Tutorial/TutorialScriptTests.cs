@@ -84,8 +84,11 @@ public sealed class TutorialScriptTests
 
         game.Host.StepSeconds(0.8f);
         Assert.True(game.HandShown);
+        var collider = game.Scene.PieceAt(0)!.ObjectDetails.ColliderObject!.Position;
+        Assert.Equal(collider.X, game.Hand.Position.X, 0.5f);
+        Assert.Equal(collider.Y, game.Hand.Position.Y, 0.5f);
         game.Host.StepSeconds(2.5f);
-        Assert.Equal(game.Tile(5, 5).Transform.Position.X, game.Hand.Position.X, 0.5f);
-        Assert.Equal(game.Tile(5, 5).Transform.Position.Y, game.Hand.Position.Y, 0.5f);
+        Assert.Equal(game.Scene.targetPosition.X, game.Hand.Position.X, 0.5f);
+        Assert.Equal(game.Scene.targetPosition.Y, game.Hand.Position.Y, 0.5f);
     }
 }
