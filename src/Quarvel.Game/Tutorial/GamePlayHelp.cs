@@ -138,7 +138,8 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
         }
 
         var tile = TileUnder(piece);
-        if (tile is not null && BoardControllerHelp.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece))
+        if (tile is not null && BoardControllerHelp.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece)
+            && GetComponent<TutorialScene>()?.AllowsPlacement(tile, piece) != false)
         {
             StartCoroutine(PlaceObject(tile.GameObject));
         }

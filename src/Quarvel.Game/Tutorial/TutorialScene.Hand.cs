@@ -55,7 +55,8 @@ public sealed partial class TutorialScene
     }
 
     /// <summary>
-    /// The squares the current step's move fills: the gap the hand shows. Empty outside a script's two steps.
+    /// The squares the current step's move fills: the gap the hand shows, and in sudoku Step1 the only squares
+    /// a piece is let onto. Empty outside a script's two steps.
     /// </summary>
     public (int Row, int Column)[] StepGap()
     {

@@ -123,14 +123,30 @@ public sealed class TutorialBoardTests
     }
 
     [Fact]
-    public void A_sudoku_step1_piece_off_the_gap_still_ends_step1_but_completes_no_row()
+    public void A_sudoku_step1_piece_off_the_gap_flies_back_and_the_tutorial_still_ends()
     {
         using var game = new TutorialSession(GameMode.sudoku);
-        game.Drop(0, 4, 4);
+        var piece = game.Scene.PieceAt(0)!;
+        var lifted = piece.Transform.Position;
+        // (4,4) is the only free square of the middle box, (0,0) of the first: either would complete a box.
+        foreach (var (row, column) in (ReadOnlySpan<(int, int)>)[(4, 4), (0, 0)])
+        {
+            game.Host.Audio.Played.Clear();
+            game.Drop(0, row, column);
+            Assert.Contains(game.Host.Audio.Played, p => p.Clip == "wrong_place");
+            game.Host.StepSeconds(0.3f);
+            Assert.Same(piece, game.Scene.PieceAt(0));
+            Assert.Equal(lifted, piece.Transform.Position);
+            Assert.False(game.Tile(row, column).isFilled);
+            Assert.Equal(1, game.Board.Step);
+            Assert.Equal([TutorialScene.HelpText1], game.ShownTexts());
+        }
 
+        game.PlayStep1();
         Assert.Equal([TutorialScene.HelpText3], game.ShownTexts());
-        Assert.True(game.Tile(4, 4).isFilled);
-        Assert.All(Enumerable.Range(0, 9).Where(c => c != 4), c => Assert.False(game.Clearing(2, c)));
+        game.PlayStep2();
+        Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f), "the completion popup did not open");
+        Assert.Equal([TutorialScene.HelpText5], game.ShownTexts());
     }
 
     [Fact]
