@@ -129,7 +129,10 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// <summary>Releasing the finger drops the held piece.</summary>
     public void OnPointerUp(PointerEventData eventData) => CheckPlaceBlocks();
 
-    /// <summary>Places the held piece where its collider cell is, when it fits there; otherwise sends it back.</summary>
+    /// <summary>
+    /// Places the held piece where its collider cell is, when it fits there and the tutorial's step lets it go
+    /// there; otherwise sends it back.
+    /// </summary>
     public void CheckPlaceBlocks()
     {
         if (!blockSelected || HeldBlock is not { } piece)

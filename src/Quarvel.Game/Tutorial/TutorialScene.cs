@@ -68,10 +68,10 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
     /// <summary>The pointing hand.</summary>
     public RectTransform? handImage;
 
-    /// <summary>Where the hand's move starts (world space): the piece to play.</summary>
+    /// <summary>Where the hand's move starts (world space): the collider cell of the piece to play.</summary>
     public Vector3 blockPosition;
 
-    /// <summary>Where the hand's move ends (world space): the square the finger goes to.</summary>
+    /// <summary>Where the hand's move ends (world space): the finger point at which the lifted piece fills the gap.</summary>
     public Vector3 targetPosition;
 
     /// <summary>The running hand animation.</summary>
