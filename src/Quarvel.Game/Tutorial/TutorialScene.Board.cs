@@ -67,22 +67,22 @@ public sealed partial class TutorialScene
 
     /// <summary>
     /// Whether the current step lets <paramref name="piece"/>, which fits there, be placed with its collider cell
-    /// on <paramref name="square"/>. Only sudoku Step1 says no: there the piece must go into the gap.
+    /// on <paramref name="square"/>. Only the sudoku steps say no: there the piece must go into the step's gap.
     /// </summary>
     public bool AllowsPlacement(RectTransform square, Block piece)
     {
         ArgumentNullException.ThrowIfNull(square);
         ArgumentNullException.ThrowIfNull(piece);
-        if (Script != SudokuScript || helpMode != Step1)
+        if (Script != SudokuScript || (helpMode != Step1 && helpMode != Step2))
         {
             return true;
         }
 
-        // Every other free square of this board is the only free one of its 3 × 3 box, so a piece there would
-        // complete a box of blocked squares, and that extra box would carry the counter past the value at which
-        // Step2's box is reported: the tutorial could never end. A piece anywhere but the gap is therefore sent
-        // back like one that does not fit, which leaves the move into the gap exactly as it was; letting such a
-        // placement count for nothing instead would use up the only piece that can be lifted.
+        // In Step1 every other free square of the board is the only free one of its 3 × 3 box, so a piece there
+        // would complete a box of blocked squares, and that extra box would carry the counter past the value at
+        // which Step2's box is reported: the tutorial could never end. In Step2 a piece on another free square of
+        // row 4 completes nothing and uses up the only piece that can be lifted. A piece anywhere but the gap is
+        // therefore sent back like one that does not fit, which leaves the move into the gap exactly as it was.
         if (!Tile.TryReadName(square.GameObject, out var row, out var column))
         {
             return false;

@@ -150,6 +150,30 @@ public sealed class TutorialBoardTests
     }
 
     [Fact]
+    public void A_sudoku_step2_piece_off_the_gap_flies_back_and_the_step_can_still_be_done()
+    {
+        using var game = new TutorialSession(GameMode.sudoku);
+        game.PlayStep1();
+        Assert.Equal([TutorialScene.HelpText3], game.ShownTexts());
+        game.WaitForTray("block_00", "block_00", "block_00");
+        var free = Enumerable.Range(0, 9).Where(c => c != 4 && !game.Tile(4, c).isFilled).ToList();
+        Assert.NotEmpty(free);
+        var texts = game.ShownTexts();
+        var step = game.Board.Step;
+
+        game.Host.Audio.Played.Clear();
+        game.Drop(0, 4, free[0]);
+        Assert.Contains(game.Host.Audio.Played, p => p.Clip == "wrong_place");
+        game.Host.StepSeconds(0.3f);
+        Assert.False(game.Tile(4, free[0]).isFilled);
+        Assert.Equal(step, game.Board.Step);
+        Assert.Equal(texts, game.ShownTexts());
+
+        game.PlayStep2();
+        Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f), "the completion popup did not open");
+    }
+
+    [Fact]
     public void Mode88_counts_each_box_placement_once_and_a_cleared_box_refuses_its_delivered_piece()
     {
         using var game = new TutorialSession(GameMode.mode88);
