@@ -75,13 +75,7 @@ public abstract class SelectionPopup : Popup
     }
 
     /// <summary>The close button: closes without a change.</summary>
-    public void OnClosePressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnClosePressed() => CloseIfAccepted();
 
     /// <summary>An entry's button: stores and applies <paramref name="index"/> through <paramref name="apply"/>, relabels the entries and closes.</summary>
     protected void Choose(int index, Action<int> apply)
