@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Shell;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Popups;
 
@@ -154,12 +155,5 @@ internal static class SelectionListLayout
         text.BestFit = true;
         text.MinFontSize = 16;
         return image;
-    }
-
-    private static GameObject Node(string name, RectTransform parent)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
     }
 }
