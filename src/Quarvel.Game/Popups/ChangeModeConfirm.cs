@@ -21,13 +21,7 @@ public sealed class ChangeModeConfirm : Popup
     public GameObject? Description;
 
     /// <summary>Keeps the stored game and closes.</summary>
-    public void OnCloseButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnCloseButtonPressed() => CloseIfAccepted();
 
     /// <summary>Discards the stored game and starts the chosen mode afresh.</summary>
     public void OnOkButtonPressed()

@@ -36,13 +36,7 @@ public sealed class GamePausePopup : Popup
     public Image? MusicButtonImage;
 
     /// <summary>Resume: back to the game.</summary>
-    public void OnResumeButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnResumeButtonPressed() => CloseIfAccepted();
 
     /// <summary>Home: asks whether to leave the game.</summary>
     public void OnHomeButtonPressed()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Localization;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Popups;
 
@@ -18,28 +17,13 @@ public sealed partial class LanguagePopup
     /// <summary>Builds the popup: the title, the list of the five languages, each written in its own language, and the close button.</summary>
     public static GameObject Build()
     {
-        var kit = new PopupBuilder<LanguagePopup>("LanguagePopup", 640);
-        kit.WithTitle("");
-        kit.Title!.Localize("KEY_TEXT_LANGUAGE");
-        kit.AddCloseButton(p => p.OnClosePressed());
-
+        var (kit, content) = SelectionListLayout.Begin<LanguagePopup>("LanguagePopup", "KEY_TEXT_LANGUAGE", (LanguageNameKeys.Length * EntryHeight) + 28);
         var popup = kit.Popup;
-        popup.ButtonSelect = PopupStyle.Sprite(SelectionListLayout.SelectSprite);
-        popup.ButtonSelected = PopupStyle.Sprite(SelectionListLayout.SelectedSprite);
-
-        var row = kit.AddContent("List", (LanguageNameKeys.Length * EntryHeight) + 28);
-        var content = SelectionListLayout.ScrollView(row);
-        for (var i = 0; i < LanguageNameKeys.Length; i++)
+        SelectionListLayout.Entries(content, LanguageNameKeys.Length, "Language_", EntryHeight, (index, entry) =>
         {
-            var index = i;
-            var entry = SelectionListLayout.Entry(content, "Language_" + i, EntryHeight);
-            SelectionListLayout.Name(entry, new Vector2(28, 0), new Vector2(200, 72), 38).Localize(LanguageNameKeys[i]);
+            SelectionListLayout.Name(entry, new Vector2(28, 0), new Vector2(200, 72), 38).Localize(LanguageNameKeys[index]);
             popup.ListItem.Add(SelectionListLayout.Button(entry, () => popup.OnLanguageButtonPressed(index)));
-            if (i < LanguageNameKeys.Length - 1)
-            {
-                SelectionListLayout.Divider(entry);
-            }
-        }
+        });
 
         return kit.Build();
     }

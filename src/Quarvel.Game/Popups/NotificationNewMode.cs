@@ -9,11 +9,5 @@ public sealed class NotificationNewMode : Popup
     public const string Path = "UI/Popups/NotificationNewMode";
 
     /// <summary>Closes the announcement.</summary>
-    public void OnCloseButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnCloseButtonPressed() => CloseIfAccepted();
 }

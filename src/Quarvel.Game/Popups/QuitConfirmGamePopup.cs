@@ -14,13 +14,7 @@ public sealed class QuitConfirmGamePopup : Popup
     public const float QuitDelaySeconds = 0.4f;
 
     /// <summary>Stays in the game.</summary>
-    public void OnNoButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnNoButtonPressed() => CloseIfAccepted();
 
     /// <summary>Closes and quits the application <see cref="QuitDelaySeconds"/> later.</summary>
     public void OnYesButtonPressed()

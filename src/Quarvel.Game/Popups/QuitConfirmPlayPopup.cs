@@ -36,11 +36,5 @@ public sealed class QuitConfirmPlayPopup : Popup
     }
 
     /// <summary>No: the game goes on.</summary>
-    public void OnNoButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnNoButtonPressed() => CloseIfAccepted();
 }

@@ -30,11 +30,5 @@ public sealed class ResetConfirmPlayPopup : Popup
     }
 
     /// <summary>Close: the game goes on.</summary>
-    public void OnCloseButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnCloseButtonPressed() => CloseIfAccepted();
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
 using Quarvel.Game.Shell;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Popups;
 
@@ -17,6 +19,38 @@ internal static class SelectionListLayout
 
     private const string InsetSprite = "Sprites/Board/board_frame";
     private const float InsetPadding = 14;
+
+    /// <summary>
+    /// Starts a selection popup's template: the card titled by <paramref name="titleKey"/>, its close button, the
+    /// entry pictures and a list row of <paramref name="listHeight"/>; entries go into the returned content panel.
+    /// </summary>
+    public static (PopupBuilder<T> Kit, RectTransform Content) Begin<T>(string name, string titleKey, float listHeight)
+        where T : SelectionPopup, new()
+    {
+        var kit = new PopupBuilder<T>(name, 640);
+        kit.WithTitle("");
+        kit.Title!.Localize(titleKey);
+        kit.AddCloseButton(p => p.OnClosePressed());
+
+        var popup = kit.Popup;
+        popup.ButtonSelect = PopupStyle.Sprite(SelectSprite);
+        popup.ButtonSelected = PopupStyle.Sprite(SelectedSprite);
+        return (kit, ScrollView(kit.AddContent("List", listHeight)));
+    }
+
+    /// <summary>Adds <paramref name="count"/> entries named <paramref name="namePrefix"/> and their index, filled by <paramref name="fill"/>, a line between each two.</summary>
+    public static void Entries(RectTransform content, int count, string namePrefix, float height, Action<int, RectTransform> fill)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var entry = Entry(content, namePrefix + i, height);
+            fill(i, entry);
+            if (i < count - 1)
+            {
+                Divider(entry);
+            }
+        }
+    }
 
     /// <summary>Builds the scroll view filling <paramref name="row"/>; entries go into the returned content panel, top down.</summary>
     public static RectTransform ScrollView(RectTransform row)
@@ -121,12 +155,5 @@ internal static class SelectionListLayout
         text.BestFit = true;
         text.MinFontSize = 16;
         return image;
-    }
-
-    private static GameObject Node(string name, RectTransform parent)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
     }
 }

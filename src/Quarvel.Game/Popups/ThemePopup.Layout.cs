@@ -16,22 +16,11 @@ public sealed partial class ThemePopup
     /// <summary>Builds the popup: the title, a scrolling list of the themes with their previews, and the close button.</summary>
     public static GameObject Build()
     {
-        var kit = new PopupBuilder<ThemePopup>("ThemePopup", 640);
-        kit.WithTitle("");
-        kit.Title!.Localize("KEY_TEXT_THEMES");
-        kit.AddCloseButton(p => p.OnClosePressed());
-
+        var (kit, content) = SelectionListLayout.Begin<ThemePopup>("ThemePopup", "KEY_TEXT_THEMES", ListHeight);
         var popup = kit.Popup;
-        popup.ButtonSelect = PopupStyle.Sprite(SelectionListLayout.SelectSprite);
-        popup.ButtonSelected = PopupStyle.Sprite(SelectionListLayout.SelectedSprite);
-
-        var content = SelectionListLayout.ScrollView(kit.AddContent("List", ListHeight));
-        for (var i = 0; i < ThemeStyles.All.Count; i++)
+        SelectionListLayout.Entries(content, ThemeStyles.All.Count, "Theme_", EntryHeight, (index, entry) =>
         {
-            var index = i;
-            var style = ThemeStyles.All[i];
-            var entry = SelectionListLayout.Entry(content, "Theme_" + i, EntryHeight);
-
+            var style = ThemeStyles.All[index];
             var thumb = new GameObject("Thumbnail").AddComponent<Image>();
             var rt = thumb.Transform;
             rt.SetParent(entry, false);
@@ -57,11 +46,7 @@ public sealed partial class ThemePopup
             var button = SelectionListLayout.Button(entry, () => popup.OnThemeButtonPressed(index));
             button.Transform.AnchoredPosition = new Vector2(-12, -42);
             popup.ListItem.Add(button);
-            if (i < ThemeStyles.All.Count - 1)
-            {
-                SelectionListLayout.Divider(entry);
-            }
-        }
+        });
 
         return kit.Build();
     }

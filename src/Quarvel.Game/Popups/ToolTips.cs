@@ -9,11 +9,5 @@ public sealed class ToolTips : Popup
     public const string Path = "UI/Popups/ToolTips";
 
     /// <summary>Closes the tip.</summary>
-    public void OnYesButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnYesButtonPressed() => CloseIfAccepted();
 }

@@ -6,6 +6,7 @@ using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Color = Quarvel.Engine.Graphics.Color;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
 
@@ -29,14 +30,14 @@ public static class EntranceSceneBuilder
     {
         var canvas = HomeSceneBuilder.CreateCanvas();
 
-        var back = HomeSceneBuilder.Node("SplashBack", canvas.Transform);
+        var back = SceneNodes.Node("SplashBack", canvas.Transform);
         back.Transform.Stretch();
         var splash = back.AddComponent<Image>();
         splash.Sprite = PopupStyle.Sprite("Sprites/Splash/splash_background");
         splash.Color = Color.White with { A = 0f };
         splash.RaycastTarget = false;
 
-        var logo = HomeSceneBuilder.Node("Logo", canvas.Transform, LogoPosition, new Vector2(560, 220));
+        var logo = SceneNodes.Node("Logo", canvas.Transform, LogoPosition, new Vector2(560, 220));
         var logoImage = logo.AddComponent<Image>();
         logoImage.Sprite = PopupStyle.Sprite("Sprites/Splash/logo");
         logoImage.PreserveAspect = true;

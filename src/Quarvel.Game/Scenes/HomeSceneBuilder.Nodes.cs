@@ -3,6 +3,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Scenes;
 
@@ -15,21 +16,6 @@ public static partial class HomeSceneBuilder
         go.AddComponent<Canvas>();
         go.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(720, 1280) });
         go.AddComponent<CanvasScalerHelper>();
-        return go;
-    }
-
-    internal static GameObject Node(string name, RectTransform parent)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
-    }
-
-    internal static GameObject Node(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var go = Node(name, parent);
-        go.Transform.AnchoredPosition = position;
-        go.Transform.SizeDelta = size;
         return go;
     }
 

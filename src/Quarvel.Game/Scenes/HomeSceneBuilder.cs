@@ -8,6 +8,7 @@ using Quarvel.Game.Shell.SafeArea;
 using Color = Quarvel.Engine.Graphics.Color;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Themes;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Scenes;
 

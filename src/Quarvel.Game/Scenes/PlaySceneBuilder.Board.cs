@@ -6,6 +6,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Scenes;
 

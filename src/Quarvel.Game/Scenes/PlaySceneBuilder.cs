@@ -6,6 +6,7 @@ using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Themes;
+using static Quarvel.Game.Utilities.SceneNodes;
 
 namespace Quarvel.Game.Scenes;
 
@@ -171,21 +172,6 @@ public static partial class PlaySceneBuilder
         {
             slot.AddComponent<Image>().Color = Color.Clear;
         }
-    }
-
-    private static GameObject Node(string name, RectTransform parent)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
-    }
-
-    private static GameObject Node(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var go = Node(name, parent);
-        go.Transform.AnchoredPosition = position;
-        go.Transform.SizeDelta = size;
-        return go;
     }
 
     private static Image ImageNode(string name, RectTransform parent, Vector2 position, Vector2 size, string sprite)

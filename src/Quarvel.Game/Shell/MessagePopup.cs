@@ -32,11 +32,5 @@ public sealed class MessagePopup : Popup
     }
 
     /// <summary>The OK button.</summary>
-    public void OnOkButtonPressed()
-    {
-        if (InputManager.AcceptPress())
-        {
-            Close();
-        }
-    }
+    public void OnOkButtonPressed() => CloseIfAccepted();
 }

@@ -48,6 +48,15 @@ public abstract class Popup : Component
         }
     }
 
+    /// <summary>What a button that only dismisses the popup does: closes it unless the press guard turns the press away.</summary>
+    protected void CloseIfAccepted()
+    {
+        if (InputManager.AcceptPress())
+        {
+            Close();
+        }
+    }
+
     /// <summary>The back key (Esc) while this popup is on top: closes it. Popups that must not be dismissed that way override it.</summary>
     public virtual void OnBackPressed() => Close();
 

@@ -45,22 +45,7 @@ public abstract class HomeFixture : IDisposable
     /// Runs frames until <paramref name="condition"/> holds, giving worker threads real time between frames;
     /// false after <paramref name="seconds"/> of real time.
     /// </summary>
-    protected bool WaitFor(Func<bool> condition, double seconds = 5)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return condition();
-    }
+    protected bool WaitFor(Func<bool> condition, double seconds = 5) => Host.WaitFor(condition, seconds);
 
     /// <summary>Finds a live component on the screen, or fails.</summary>
     protected T Require<T>() where T : Component => Host.FindComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on screen.");

@@ -154,12 +154,7 @@ public sealed class GameOverTests
             ServicesController.Instance.Start();
             platform.Check.SetResult(DependencyStatus.Available);
         });
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!ServicesController.Instance.servicesInitialized && clock.Elapsed.TotalSeconds < 5)
-        {
-            s.Host.Step();
-            Thread.Sleep(1);
-        }
+        s.Host.WaitFor(() => ServicesController.Instance.servicesInitialized);
 
         s.DragTo(0, 0, 0);
         s.Host.Step();

@@ -42,7 +42,7 @@ public abstract class RatingFixture : IDisposable
         Platform.Check.SetResult(DependencyStatus.Available);
         ServicesController.Instance.Start();
         // The first fetch reports on its own; waiting for it keeps its report out of the tests that follow.
-        Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized && fetches.Count > 0), "The services did not become ready.");
+        Assert.True(Host.WaitFor(() => ServicesController.Instance.servicesInitialized && fetches.Count > 0), "The services did not become ready.");
     }
 
     protected HeadlessHost Host { get; }
@@ -92,18 +92,6 @@ public abstract class RatingFixture : IDisposable
         Host.Dispose();
         CUtils.LocalNow = () => DateTime.Now;
         GC.SuppressFinalize(this);
-    }
-
-    private bool WaitFor(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < 5)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return condition();
     }
 
     private static void BuildScene(string controller)

@@ -40,22 +40,7 @@ public abstract class ServicesFixture : IDisposable
     /// Runs frames until <paramref name="condition"/> holds, giving worker threads real time between frames;
     /// false after <paramref name="seconds"/> of real time.
     /// </summary>
-    protected bool WaitFor(Func<bool> condition, double seconds = 5)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return condition();
-    }
+    protected bool WaitFor(Func<bool> condition, double seconds = 5) => Host.WaitFor(condition, seconds);
 
     /// <summary>Runs frames for a little real time, so that anything a worker thread would still do has happened.</summary>
     protected void Settle(int frames = 20)
