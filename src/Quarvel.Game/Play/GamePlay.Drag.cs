@@ -50,13 +50,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             return;
         }
 
-        if (!hit.Name.Contains("objcontainer", StringComparison.Ordinal) || hit.Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        // The first live piece: a piece replaced this frame is still a child until the frame ends.
-        if (BlockTrayController.FirstPiece(hit.Transform) is not { } piece)
+        if (BlockTrayController.PieceToLift(hit) is not { } piece)
         {
             return;
         }
@@ -228,10 +222,10 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     }
 
     /// <summary>
-    /// Where the points pop-up of a move anchored at a square appears: beside the square, pulled in from the
-    /// screen's edges, and kept whole on the screen.
+    /// Where the points pop-up of a move anchored at a square appears: beside the square, and pulled in from
+    /// the screen's sides where the square is near one. The tutorial places its floating points the same way.
     /// </summary>
-    private Vector2 ScoreEffectPosition(Vector3 tileLocal)
+    internal static Vector2 ScoreEffectAnchor(Vector3 tileLocal)
     {
         var w = Screen.Width;
         var x = tileLocal.X;
@@ -247,9 +241,16 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             y += 100;
         }
 
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The pop-up's place for a move anchored at a square, kept whole on the screen.</summary>
+    private Vector2 ScoreEffectPosition(Vector3 tileLocal)
+    {
+        var at = ScoreEffectAnchor(tileLocal);
         var half = (txtScoreEffect?.Transform.SizeDelta.X ?? 0) / 2;
-        var limit = MathF.Max(0, w / 2f - half);
-        return new Vector2(Math.Clamp(x, -limit, limit), y);
+        var limit = MathF.Max(0, Screen.Width / 2f - half);
+        return new Vector2(Math.Clamp(at.X, -limit, limit), at.Y);
     }
 
     /// <summary>The board square under the anchor cell of <paramref name="piece"/>, or null.</summary>

@@ -35,6 +35,17 @@ public sealed partial class BlockTrayController
     /// <summary>The piece waiting in slot <paramref name="index"/>: its first piece that is not on its way out, or null.</summary>
     public Block? PieceAt(int index) => SlotAt(index) is { } slot ? FirstPiece(slot) : null;
 
+    /// <summary>
+    /// The piece a touch on <paramref name="hit"/> lifts: the first live piece of a tray slot (an object whose
+    /// name contains "objcontainer"), or null for anything else. A piece taken out this frame is still the
+    /// slot's child until the frame ends, and is passed over.
+    /// </summary>
+    public static Block? PieceToLift(GameObject hit)
+    {
+        ArgumentNullException.ThrowIfNull(hit);
+        return hit.Name.Contains("objcontainer", StringComparison.Ordinal) && hit.Transform.ChildCount > 0 ? FirstPiece(hit.Transform) : null;
+    }
+
     /// <summary>The first live piece in <paramref name="slot"/>, or null.</summary>
     public static Block? FirstPiece(RectTransform slot)
     {

@@ -17,8 +17,8 @@ public sealed partial class BoardController
     public List<List<Tile>> CheckForRowColumn()
     {
         var result = new List<List<Tile>>();
-        CollectFullLines(result, rows: false);
-        CollectFullLines(result, rows: true);
+        BoardGrid.CollectLines(grid, result, rows: false, static t => t.isFilled);
+        BoardGrid.CollectLines(grid, result, rows: true, static t => t.isFilled);
         return result;
     }
 
@@ -154,37 +154,6 @@ public sealed partial class BoardController
             if (box.Count == 9)
             {
                 result.Add(box);
-            }
-        }
-    }
-
-    private void CollectFullLines(List<List<Tile>> result, bool rows)
-    {
-        var lines = rows ? TotalRows : TotalColumns;
-        var length = rows ? TotalColumns : TotalRows;
-        for (var i = 0; i < lines; i++)
-        {
-            List<Tile>? line = null;
-            var complete = true;
-            for (var j = 0; j < length; j++)
-            {
-                if ((rows ? TileAt(i, j) : TileAt(j, i)) is not { } tile)
-                {
-                    continue;
-                }
-
-                if (!tile.isFilled)
-                {
-                    complete = false;
-                    break;
-                }
-
-                (line ??= new List<Tile>(length)).Add(tile);
-            }
-
-            if (complete && line is not null)
-            {
-                result.Add(line);
             }
         }
     }

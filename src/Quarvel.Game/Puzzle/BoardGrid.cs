@@ -95,4 +95,43 @@ public static class BoardGrid
 
         return true;
     }
+
+    /// <summary>
+    /// Appends to <paramref name="result"/> every row (or column) of <paramref name="grid"/> whose existing
+    /// squares all pass <paramref name="counts"/>, as the list of those squares in order; a line without any
+    /// square is not a line. The play board counts filled squares, the tutorial's the squares that score.
+    /// </summary>
+    public static void CollectLines(Tile?[,] grid, List<List<Tile>> result, bool rows, Func<Tile, bool> counts)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        ArgumentNullException.ThrowIfNull(result);
+        ArgumentNullException.ThrowIfNull(counts);
+        var lines = grid.GetLength(rows ? 0 : 1);
+        var length = grid.GetLength(rows ? 1 : 0);
+        for (var i = 0; i < lines; i++)
+        {
+            List<Tile>? line = null;
+            var complete = true;
+            for (var j = 0; j < length; j++)
+            {
+                if ((rows ? grid[i, j] : grid[j, i]) is not { } tile)
+                {
+                    continue;
+                }
+
+                if (!counts(tile))
+                {
+                    complete = false;
+                    break;
+                }
+
+                (line ??= new List<Tile>(length)).Add(tile);
+            }
+
+            if (complete && line is not null)
+            {
+                result.Add(line);
+            }
+        }
+    }
 }

@@ -115,8 +115,8 @@ public sealed class BoardControllerHelp : Component
     public List<List<Tile>> CheckForRowColumn()
     {
         var result = new List<List<Tile>>();
-        CollectLines(result, rows: false);
-        CollectLines(result, rows: true);
+        BoardGrid.CollectLines(grid, result, rows: false, static t => t.isCanScore);
+        BoardGrid.CollectLines(grid, result, rows: true, static t => t.isCanScore);
 
         var selector = Selector;
         if (selector is TutorialScene.ClassicScript or TutorialScene.SudokuScript)
@@ -295,35 +295,4 @@ public sealed class BoardControllerHelp : Component
         (row is 1 or 9 && column is 1 or 5 or 9) || (row == 5 && column is 1 or 9);
 
     private static int Selector => GameDataManager.instance?.isHelpRunning ?? 0;
-
-    private void CollectLines(List<List<Tile>> result, bool rows)
-    {
-        var lines = rows ? TotalRows : TotalColumns;
-        var length = rows ? TotalColumns : TotalRows;
-        for (var i = 0; i < lines; i++)
-        {
-            List<Tile>? line = null;
-            var complete = true;
-            for (var j = 0; j < length; j++)
-            {
-                if ((rows ? TileAt(i, j) : TileAt(j, i)) is not { } tile)
-                {
-                    continue;
-                }
-
-                if (!tile.isCanScore)
-                {
-                    complete = false;
-                    break;
-                }
-
-                (line ??= new List<Tile>(length)).Add(tile);
-            }
-
-            if (complete && line is not null)
-            {
-                result.Add(line);
-            }
-        }
-    }
 }

@@ -32,7 +32,7 @@ public sealed partial class GamePlayHelp
         var board = BoardControllerHelp.instance;
         if (BlockToCheck is not null)
         {
-            positionTextScoreEffect = ScoreEffectPosition(BlockToCheck.Transform.LocalPosition);
+            positionTextScoreEffect = GamePlay.ScoreEffectAnchor(BlockToCheck.Transform.LocalPosition);
             if (board is not null && piece is not null
                 && Constants.TryParseTileName(BlockToCheck.Name, out var row, out var column)
                 && board.TileAt(row, column) is { isFilled: false })
@@ -163,28 +163,5 @@ public sealed partial class GamePlayHelp
                 t.AnchoredPosition3D = ScoreEffectRest;
             });
         scoreSquence = sequence;
-    }
-
-    /// <summary>
-    /// Where the floating points of a placement on a square appear: beside the square, and pulled in from the
-    /// screen's sides where the square is near one (the play scene's rule).
-    /// </summary>
-    private static Vector2 ScoreEffectPosition(Vector3 tileLocal)
-    {
-        var w = Screen.Width;
-        var x = tileLocal.X;
-        var y = tileLocal.Y;
-        if (MathF.Abs(x) > w / 2 - w / 7)
-        {
-            x = x < 0 ? 20 - (w / 2 - w / 9) : w / 2 - w / 9 + 80;
-            y += 80;
-        }
-        else
-        {
-            x += 20;
-            y += 100;
-        }
-
-        return new Vector2(x, y);
     }
 }

@@ -84,13 +84,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
             return;
         }
 
-        if (!hit.Name.Contains("objcontainer", StringComparison.Ordinal) || hit.Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        // A piece taken out this frame is still the slot's child until the frame ends.
-        if (BlockTrayController.FirstPiece(hit.Transform) is not { } piece)
+        if (BlockTrayController.PieceToLift(hit) is not { } piece)
         {
             return;
         }
