@@ -165,28 +165,16 @@ public sealed partial class GamePlay
             return;
         }
 
-        var t = text.Transform;
-        t.LocalPosition = new Vector3(position.X, position.Y, 0);
-        text.Value = "+ " + points.ToString(CultureInfo.InvariantCulture);
         if (scoreSequence is { IsActive: true })
         {
             scoreSequence.Kill();
         }
 
-        var sequence = Tween.Sequence();
-        sequence.Append(t.LocalMoveYTo(position.Y - 80, 0.3f).SetEase(Ease.InOutQuad))
-            .Join(text.ColorTo(Color.White, 0.3f))
-            .Append(t.LocalMoveYTo(position.Y, 0.3f).SetEase(Ease.Linear))
-            .Join(text.ColorTo(originalColor, 0.3f))
-            .SetTarget(text)
-            .OnComplete(() =>
-            {
-                onComplete?.Invoke();
-                scoreSequence = null;
-                text.Value = "";
-                t.AnchoredPosition3D = defaultPosition;
-            });
-        scoreSequence = sequence;
+        scoreSequence = PointsPopup.Play(text, points, position, originalColor, defaultPosition, () =>
+        {
+            onComplete?.Invoke();
+            scoreSequence = null;
+        });
     }
 
     /// <summary>Writes <paramref name="value"/> into the score display; the setter of the counting animation.</summary>

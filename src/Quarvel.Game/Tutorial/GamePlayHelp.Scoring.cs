@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Platform;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Play;
@@ -141,27 +139,15 @@ public sealed partial class GamePlayHelp
             return;
         }
 
-        var t = text.Transform;
-        t.LocalPosition = new Vector3(position.X, position.Y, 0);
-        text.Value = "+ " + score.ToString(CultureInfo.InvariantCulture);
         TweenSequence? sequence = null;
-        sequence = Tween.Sequence()
-            .Append(t.LocalMoveYTo(position.Y - 80, 0.3f).SetEase(Ease.InOutQuad))
-            .Join(text.ColorTo(Color.White, 0.3f))
-            .Append(t.LocalMoveYTo(position.Y, 0.3f).SetEase(Ease.Linear))
-            .Join(text.ColorTo(originalColor, 0.3f))
-            .SetTarget(text)
-            .OnComplete(() =>
+        sequence = PointsPopup.Play(text, score, position, originalColor, ScoreEffectRest, () =>
+        {
+            onComplete?.Invoke();
+            if (scoreSquence == sequence)
             {
-                onComplete?.Invoke();
-                if (scoreSquence == sequence)
-                {
-                    scoreSquence = null;
-                }
-
-                text.Value = "";
-                t.AnchoredPosition3D = ScoreEffectRest;
-            });
+                scoreSquence = null;
+            }
+        });
         scoreSquence = sequence;
     }
 }
