@@ -85,6 +85,9 @@ public sealed class EngineRuntime : IDisposable
 
     public UiState Ui { get; } = new();
 
+    /// <summary>The collaborators of this run, looked up by type.</summary>
+    public ServiceRegistry Registry { get; } = new();
+
     internal Dictionary<string, Template> TemplateTable { get; } = new(StringComparer.Ordinal);
 
     /// <summary>True while a scene or template builder runs.</summary>
