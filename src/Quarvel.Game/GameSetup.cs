@@ -13,7 +13,7 @@ public static class GameSetup
         Scenes.ShellRegistration.Register(runtime);
         Scenes.LocalizationRegistration.Register(runtime);
         Scenes.HomeRegistration.Register(runtime);
-        Scenes.PlayPopupTemplates.Register();
+        Scenes.PlayPopupRegistration.Register(runtime);
         Scenes.RatingRegistration.Register(runtime);
         Scenes.TutorialRegistration.Register(runtime);
     }

@@ -5,6 +5,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
@@ -14,15 +15,6 @@ namespace Quarvel.Game.Play;
 
 public sealed partial class GamePlay
 {
-    /// <summary>The game-over popup.</summary>
-    public const string GameOverPopupPath = "UI/Popups/GameOver";
-
-    /// <summary>The continue offer.</summary>
-    public const string ContinuePopupPath = "UI/Popups/ContinueGame";
-
-    /// <summary>The rating prompt.</summary>
-    public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
-
     /// <summary>The store key of how many times Retry was pressed on the game-over popup.</summary>
     public const string GameOverCountKey = "GameOverCount";
 
@@ -97,7 +89,7 @@ public sealed partial class GamePlay
                 if (!continueGame && ready && CUtils.Online())
                 {
                     TrackingManager.instance.TrackingSuggestRewardedVideo();
-                    OpenPopup<ContinueGamePopup>(ContinuePopupPath, null, true);
+                    OpenPopup<ContinueGamePopup>(PlayPopupRegistration.ContinueGamePath, null, true);
                     continueGame = true;
                     yield break;
                 }
@@ -152,7 +144,7 @@ public sealed partial class GamePlay
             return;
         }
 
-        OpenPopup<Popup>(ReviewPopupPath, null, true);
+        OpenPopup<Popup>(RatingRegistration.ReviewPopupPath, null, true);
         TrackingManager.instance.TrackingSuggestReview();
     }
 
@@ -169,5 +161,5 @@ public sealed partial class GamePlay
 
     /// <summary>The game-over popup with the final and the best score.</summary>
     public void ShowGameOverPopup() =>
-        OpenPopup<GameOverPopup>(GameOverPopupPath, popup => popup.setScore(Score, BestScore), true);
+        OpenPopup<GameOverPopup>(PlayPopupRegistration.GameOverPath, popup => popup.setScore(Score, BestScore), true);
 }

@@ -11,6 +11,7 @@ using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -26,15 +27,6 @@ public sealed partial class GamePlay : BaseScene
 {
     /// <summary>The store key of the tips popup shown once in the first play scene.</summary>
     public const string IntroChangeThemeKey = "intro_change_theme";
-
-    /// <summary>The pause popup.</summary>
-    public const string PausePopupPath = "UI/Popups/GamePause";
-
-    /// <summary>The theme popup.</summary>
-    public const string ThemePopupPath = "UI/Popups/ThemePopup";
-
-    /// <summary>The tips popup.</summary>
-    public const string ToolTipsPopupPath = "UI/Popups/ToolTips";
 
     private static readonly InstanceSlot<GamePlay> Slot = new();
 
@@ -150,7 +142,7 @@ public sealed partial class GamePlay : BaseScene
 
         if (!Prefs.HasKey(IntroChangeThemeKey))
         {
-            OpenPopup<Popup>(ToolTipsPopupPath, null, true);
+            OpenPopup<Popup>(HomeRegistration.ToolTipsPath, null, true);
             Prefs.SetInt(IntroChangeThemeKey, 1);
         }
 
@@ -267,7 +259,7 @@ public sealed partial class GamePlay : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<GamePausePopup>(PausePopupPath, null, true);
+            OpenPopup<GamePausePopup>(PlayPopupRegistration.GamePausePath, null, true);
         }
     }
 
@@ -276,7 +268,7 @@ public sealed partial class GamePlay : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<Popup>(ThemePopupPath, null, true);
+            OpenPopup<Popup>(ThemePopupBuilder.Path, null, true);
         }
     }
 
@@ -294,7 +286,7 @@ public sealed partial class GamePlay : BaseScene
             CheckPlaceBlocks();
         }
 
-        OpenPopup<GamePausePopup>(PausePopupPath, null, true);
+        OpenPopup<GamePausePopup>(PlayPopupRegistration.GamePausePath, null, true);
     }
 
     /// <summary>

@@ -14,9 +14,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class ChangeModeConfirm : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/ChangeModeConfirm";
-
     /// <summary>The object whose label explains what OK does.</summary>
     public GameObject? Description;
 

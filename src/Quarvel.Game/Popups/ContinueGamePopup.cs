@@ -2,6 +2,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -95,6 +96,6 @@ public sealed class ContinueGamePopup : Popup
     {
         var score = GamePlay.instance?.Score ?? 0;
         var best = Math.Max(0, Prefs.GetInt(GamePlay.BestScoreKey, 0));
-        scene.OpenPopup<GameOverPopup>(GamePlay.GameOverPopupPath, popup => popup.setScore(score, best), true);
+        scene.OpenPopup<GameOverPopup>(PlayPopupRegistration.GameOverPath, popup => popup.setScore(score, best), true);
     }
 }

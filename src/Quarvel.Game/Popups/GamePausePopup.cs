@@ -4,6 +4,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Popups;
@@ -14,12 +15,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class GamePausePopup : Popup
 {
-    /// <summary>The quit confirmation.</summary>
-    public const string QuitConfirmPath = "UI/Popups/QuitConfirmPlay";
-
-    /// <summary>The restart confirmation.</summary>
-    public const string ResetConfirmPath = "UI/Popups/ResetConfirmPlay";
-
     /// <summary>The tutorial scene.</summary>
     public const string TutorialScene = "TutorialScene";
 
@@ -44,7 +39,7 @@ public sealed class GamePausePopup : Popup
         if (InputManager.AcceptPress())
         {
             Close();
-            parentScene?.OpenPopup<QuitConfirmPlayPopup>(QuitConfirmPath, null, true);
+            parentScene?.OpenPopup<QuitConfirmPlayPopup>(PlayPopupRegistration.QuitConfirmPlayPath, null, true);
         }
     }
 
@@ -54,7 +49,7 @@ public sealed class GamePausePopup : Popup
         if (InputManager.AcceptPress())
         {
             Close();
-            parentScene?.OpenPopup<ResetConfirmPlayPopup>(ResetConfirmPath, null, true);
+            parentScene?.OpenPopup<ResetConfirmPlayPopup>(PlayPopupRegistration.ResetConfirmPlayPath, null, true);
         }
     }
 

@@ -6,9 +6,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>Shows the greeting of the remote configuration ("greeting_user"); empty when the service holds none.</summary>
 public sealed class GreetingPopup : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/GreetingPopup";
-
     /// <summary>The greeting's label.</summary>
     public Text? Content;
 

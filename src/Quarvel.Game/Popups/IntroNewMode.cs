@@ -12,9 +12,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class IntroNewMode : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/IntroNewMode";
-
     /// <summary>Dismisses the introduction.</summary>
     public void OnCloseButtonPressed()
     {

@@ -7,11 +7,8 @@ namespace Quarvel.Game.Popups;
 /// The language choice: one entry per language in <see cref="LocalizationManager.Language"/> order, the chosen
 /// one marked. Choosing an entry stores it, loads its texts (labels on screen follow at once) and closes.
 /// </summary>
-public sealed partial class LanguagePopup : SelectionPopup
+public sealed class LanguagePopup : SelectionPopup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/LanguagePopup";
-
     /// <inheritdoc />
     protected override int StoredChoice => Prefs.GetInt(LocalizationManager.LanguageKey, 0);
 

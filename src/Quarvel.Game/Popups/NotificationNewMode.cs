@@ -5,9 +5,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>Tells the player about the new mode; its only button closes it.</summary>
 public sealed class NotificationNewMode : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/NotificationNewMode";
-
     /// <summary>Closes the announcement.</summary>
     public void OnCloseButtonPressed() => CloseIfAccepted();
 }

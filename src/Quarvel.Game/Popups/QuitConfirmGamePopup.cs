@@ -7,9 +7,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>The question before the game quits: No closes it, Yes quits the application a moment after the popup has started closing.</summary>
 public sealed class QuitConfirmGamePopup : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/QuitConfirmGame";
-
     /// <summary>How long after Yes the application quits, in seconds.</summary>
     public const float QuitDelaySeconds = 0.4f;
 

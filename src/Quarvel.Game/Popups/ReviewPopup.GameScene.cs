@@ -1,4 +1,5 @@
 using Quarvel.Game.Play;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Popups;
@@ -25,7 +26,7 @@ public sealed partial class ReviewPopup
 
         var play = scene!.GetComponent<GamePlay>() ?? GamePlay.instance;
         scene.OpenPopup<GameOverPopup>(
-            GamePlay.GameOverPopupPath,
+            PlayPopupRegistration.GameOverPath,
             popup =>
             {
                 if (play is not null && Exists(play))

@@ -1,6 +1,7 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -14,9 +15,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed partial class ReviewPopup : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/ReviewPopup";
-
     /// <summary>The store key of the last star tapped (0-based), read by the game-over prompt rules.</summary>
     public const string RateStarKey = "rate_star";
 
@@ -74,7 +72,7 @@ public sealed partial class ReviewPopup : Popup
         }
         else if (parentScene is not null && Exists(parentScene))
         {
-            parentScene.OpenPopup<ThankYouPopup>(ThankYouPopup.Path, null, true);
+            parentScene.OpenPopup<ThankYouPopup>(RatingRegistration.ThankYouPopupPath, null, true);
         }
 
         Close();

@@ -11,9 +11,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class Survey : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/Survey";
-
     /// <summary>The action whose time paces the surveys.</summary>
     public const string RequestSurveyAction = "request_survey";
 

@@ -6,9 +6,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>Thanks the player who confirmed the rating prompt without a star; over a play scene the game-over popup follows.</summary>
 public sealed class ThankYouPopup : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/ThankYouPopup";
-
     /// <summary>The OK button.</summary>
     public void OnYesButtonPressed()
     {

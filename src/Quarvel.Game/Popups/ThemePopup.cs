@@ -7,11 +7,8 @@ namespace Quarvel.Game.Popups;
 /// The theme choice: one entry per theme with its preview, the chosen one marked. Choosing an entry stores it
 /// and restyles everything on screen before the popup has finished closing.
 /// </summary>
-public sealed partial class ThemePopup : SelectionPopup
+public sealed class ThemePopup : SelectionPopup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/ThemePopup";
-
     /// <inheritdoc />
     protected override int StoredChoice => Prefs.GetInt(ThemeManager.ThemeKey, 0);
 

@@ -5,9 +5,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>The tip shown at the first game (how to change the theme); Yes closes it.</summary>
 public sealed class ToolTips : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/ToolTips";
-
     /// <summary>Closes the tip.</summary>
     public void OnYesButtonPressed() => CloseIfAccepted();
 }

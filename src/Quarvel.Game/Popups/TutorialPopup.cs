@@ -15,18 +15,13 @@ namespace Quarvel.Game.Popups;
 /// discards any stored game and starts a fresh game of the mode. The intro ("UI/Popups/TutorialIntro") asks
 /// whether to take the tutorial and shows the mode it teaches; skipping it starts the fresh game straight away.
 /// </summary>
-public sealed partial class TutorialPopup : Popup
+public sealed class TutorialPopup : Popup
 {
-    /// <summary>The completion popup's resource path.</summary>
-    public const string CompletePath = "UI/Popups/TutorialComplete";
-
-    /// <summary>The intro popup's resource path.</summary>
-    public const string IntroPath = "UI/Popups/TutorialIntro";
-
     /// <summary>The store key whose presence means the completion was reported before; nothing writes it.</summary>
     public const string CompleteTutorialKey = "isCompleteTutorial";
 
-    private bool isIntro;
+    /// <summary>Whether this is the intro rather than the completion popup; set by its layout.</summary>
+    public bool isIntro;
 
     /// <summary>The intro's picture of the classic mode.</summary>
     public GameObject? TutorialClassic;

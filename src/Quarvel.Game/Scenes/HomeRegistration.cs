@@ -11,6 +11,24 @@ namespace Quarvel.Game.Scenes;
 /// <summary>Registers the start-up and home scenes, the run's game-manager template and the popups of the home scene.</summary>
 public static class HomeRegistration
 {
+    /// <summary>The confirmation before the chosen mode changes.</summary>
+    public const string ChangeModeConfirmPath = "UI/Popups/ChangeModeConfirm";
+
+    /// <summary>The introduction of mode88 offered on arrival at home.</summary>
+    public const string IntroNewModePath = "UI/Popups/IntroNewMode";
+
+    /// <summary>The greeting of a returning player.</summary>
+    public const string GreetingPopupPath = "UI/Popups/GreetingPopup";
+
+    /// <summary>The confirmation before the game quits.</summary>
+    public const string QuitConfirmGamePath = "UI/Popups/QuitConfirmGame";
+
+    /// <summary>The announcement of mode88.</summary>
+    public const string NotificationNewModePath = "UI/Popups/NotificationNewMode";
+
+    /// <summary>The tip about the theme button, shown once in the first play scene.</summary>
+    public const string ToolTipsPath = "UI/Popups/ToolTips";
+
     /// <summary>Registers the scenes and templates with <paramref name="runtime"/>.</summary>
     public static void Register(EngineRuntime runtime)
     {
@@ -18,12 +36,12 @@ public static class HomeRegistration
         runtime.Scenes.Register(EntranceSceneBuilder.SceneName, EntranceSceneBuilder.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeSceneBuilder.Build);
         Templates.Register(EntranceSceneBuilder.TamselManagerPath, EntranceSceneBuilder.BuildTamselManager);
-        Templates.Register(ChangeModeConfirm.Path, BuildChangeModeConfirm);
-        Templates.Register(IntroNewMode.Path, BuildIntroNewMode);
-        Templates.Register(GreetingPopup.Path, BuildGreeting);
-        Templates.Register(QuitConfirmGamePopup.Path, BuildQuitConfirm);
-        Templates.Register(NotificationNewMode.Path, BuildNotificationNewMode);
-        Templates.Register(ToolTips.Path, BuildToolTips);
+        Templates.Register(ChangeModeConfirmPath, BuildChangeModeConfirm);
+        Templates.Register(IntroNewModePath, BuildIntroNewMode);
+        Templates.Register(GreetingPopupPath, BuildGreeting);
+        Templates.Register(QuitConfirmGamePath, BuildQuitConfirm);
+        Templates.Register(NotificationNewModePath, BuildNotificationNewMode);
+        Templates.Register(ToolTipsPath, BuildToolTips);
     }
 
     private static GameObject BuildChangeModeConfirm()

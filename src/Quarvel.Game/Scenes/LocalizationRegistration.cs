@@ -1,8 +1,5 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Popups;
-using Quarvel.Game.Themes;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
 
@@ -13,8 +10,8 @@ public static class LocalizationRegistration
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        Templates.Register(LanguagePopup.Path, LanguagePopup.Build);
-        Templates.Register(ThemePopup.Path, ThemePopup.Build);
-        Templates.Register(Background.ConfettiPath, ConfettiParticles.Build);
+        Templates.Register(LanguagePopupBuilder.Path, LanguagePopupBuilder.Build);
+        Templates.Register(ThemePopupBuilder.Path, ThemePopupBuilder.Build);
+        Templates.Register(ConfettiParticlesBuilder.Path, ConfettiParticlesBuilder.Build);
     }
 }

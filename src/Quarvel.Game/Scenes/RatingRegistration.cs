@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarvel.Engine.Animation;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
@@ -11,15 +12,24 @@ namespace Quarvel.Game.Scenes;
 /// <summary>Registers the opinion popups: the rating prompt, its thank-you and the satisfaction survey.</summary>
 public static class RatingRegistration
 {
+    /// <summary>The rating prompt.</summary>
+    public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
+
+    /// <summary>The thanks after a good rating.</summary>
+    public const string ThankYouPopupPath = "UI/Popups/ThankYouPopup";
+
+    /// <summary>The satisfaction survey.</summary>
+    public const string SurveyPath = "UI/Popups/Survey";
+
     private const float StarSize = 88;
 
-    /// <summary>Registers <see cref="ReviewPopup.Path"/>, <see cref="ThankYouPopup.Path"/> and <see cref="Survey.Path"/>.</summary>
+    /// <summary>Registers <see cref="ReviewPopupPath"/>, <see cref="ThankYouPopupPath"/> and <see cref="SurveyPath"/>.</summary>
     public static void Register(Engine.Hosting.EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        Templates.Register(ReviewPopup.Path, BuildReviewPopup);
-        Templates.Register(ThankYouPopup.Path, BuildThankYouPopup);
-        Templates.Register(Survey.Path, BuildSurvey);
+        Templates.Register(ReviewPopupPath, BuildReviewPopup);
+        Templates.Register(ThankYouPopupPath, BuildThankYouPopup);
+        Templates.Register(SurveyPath, BuildSurvey);
     }
 
     private static GameObject BuildReviewPopup()
@@ -35,7 +45,7 @@ public static class RatingRegistration
         {
             var rate = i;
             var slot = TapArea(row, "Star" + (i + 1), new Vector2(width, row.SizeDelta.Y), new Vector2((i - 2) * width, 0));
-            stars[i] = ProgressStar.Create("Star", StarSize);
+            stars[i] = BuildStar("Star", StarSize);
             stars[i].Transform.SetParent(slot.Transform, false);
             Wire(slot, stars[i], () => kit.Popup.OnUserRate(rate));
         }
@@ -77,7 +87,7 @@ public static class RatingRegistration
         {
             var (name, key, choose) = answers[i];
             var slot = TapArea(row, name, new Vector2(width, row.SizeDelta.Y), new Vector2((i - 2) * width, 0));
-            stars[i] = ProgressStar.Create("Star", StarSize);
+            stars[i] = BuildStar("Star", StarSize);
             var star = stars[i].Transform;
             star.SetParent(slot.Transform, false);
             star.AnchorMin = star.AnchorMax = new Vector2(0.5f, 1f);
@@ -90,6 +100,24 @@ public static class RatingRegistration
         Label(ButtonLabel(kit.AddButton("YesButton", "", PopupButtonColor.Green, p => p.OnYesButtonPressed())), "KEY_TEXT_SEND");
         kit.AddCloseButton(p => p.OnCloseButtonPressed());
         return kit.Build();
+    }
+
+    /// <summary>A star named <paramref name="name"/> with the game's star pictures and its pop.</summary>
+    public static ProgressStar BuildStar(string name, float size = 96)
+    {
+        var go = new GameObject(name);
+        go.Transform.SizeDelta = new Vector2(size, size);
+        var image = go.AddComponent<Image>();
+        image.PreserveAspect = true;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = ProgressStar.PopController;
+        return go.AddComponent(new ProgressStar
+        {
+            image = image,
+            animator = animator,
+            onSprite = PopupStyle.Sprite("Sprites/Icons/star_on"),
+            offSprite = PopupStyle.Sprite("Sprites/Icons/star_off"),
+        });
     }
 
     /// <summary>An invisible box that takes taps for the star inside it, wider than the star so a near miss still counts.</summary>

@@ -29,6 +29,9 @@ public static class ShellRegistration
     /// <summary>The template of the praise graphic a play scene shows over its board.</summary>
     public const string ComplimentPath = "Play/Compliment";
 
+    /// <summary>The template of the plain notice with an OK button.</summary>
+    public const string MessagePath = "UI/Popups/Message";
+
     /// <summary>Registers the shell's templates with <paramref name="runtime"/> and keeps its run-long objects alive in every scene.</summary>
     public static void Register(EngineRuntime runtime)
     {
@@ -37,7 +40,7 @@ public static class ShellRegistration
         Templates.Register(SoundManagerPath, BuildSoundManager);
         Templates.Register(BackgroundMusicPath, BuildBackgroundMusic);
         Templates.Register(ComplimentPath, BuildCompliment);
-        Templates.Register(MessagePopup.Path, BuildMessagePopup);
+        Templates.Register(MessagePath, BuildMessagePopup);
         runtime.Scenes.SceneLoaded += _ => EnsurePersistentObjects();
     }
 

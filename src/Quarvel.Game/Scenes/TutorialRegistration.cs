@@ -1,6 +1,5 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Tutorial;
 
@@ -14,8 +13,8 @@ public static class TutorialRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(TutorialSceneBuilder.SceneName, TutorialSceneBuilder.Build);
-        Templates.Register(TutorialPopup.CompletePath, TutorialPopup.BuildComplete);
-        Templates.Register(TutorialPopup.IntroPath, TutorialPopup.BuildIntro);
+        Templates.Register(TutorialPopupBuilder.CompletePath, TutorialPopupBuilder.BuildComplete);
+        Templates.Register(TutorialPopupBuilder.IntroPath, TutorialPopupBuilder.BuildIntro);
 
         // Resource paths tell letter case apart; the tutorial's spelling must give the same piece.
         Templates.Register(TutorialScene.BlockTemplatePath, BuildPiece);

@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Game.Shell;
@@ -34,7 +35,7 @@ public sealed partial class HomeScene
         {
             Greeted.Value = true;
             ShellEffects.StartConfetti();
-            OpenPopup<GreetingPopup>(GreetingPopup.Path);
+            OpenPopup<GreetingPopup>(HomeRegistration.GreetingPopupPath);
             yield return WaitUntilPopupsClosed();
         }
 
@@ -43,7 +44,7 @@ public sealed partial class HomeScene
         {
             Prefs.SetInt(IntroNewModeShownKey, 1);
             ShellEffects.StartConfetti();
-            OpenPopup<IntroNewMode>(IntroNewMode.Path);
+            OpenPopup<IntroNewMode>(HomeRegistration.IntroNewModePath);
         }
     }
 

@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
 
@@ -87,7 +88,7 @@ public sealed partial class HomeScene
             Prefs.SetInt(SelectedModeKey, (int)mode);
             if (Prefs.GetString(GameDataManager.GameDataKey, "").Length > 0)
             {
-                OpenPopup<ChangeModeConfirm>(ChangeModeConfirm.Path);
+                OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
                 return;
             }
         }

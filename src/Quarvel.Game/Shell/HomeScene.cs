@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Shell;
 
@@ -17,9 +18,6 @@ public sealed partial class HomeScene : BaseScene
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "HomeScene";
-
-    /// <summary>The rating prompt.</summary>
-    public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
 
     /// <summary>The store key of the best score of a mode, followed by the mode's name.</summary>
     public const string BestScoreKeyPrefix = "bestscore_";
@@ -44,7 +42,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<ThemePopup>(ThemePopup.Path);
+            OpenPopup<ThemePopup>(ThemePopupBuilder.Path);
         }
     }
 
@@ -53,7 +51,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<Popup>(ReviewPopupPath);
+            OpenPopup<Popup>(RatingRegistration.ReviewPopupPath);
         }
     }
 
@@ -62,7 +60,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<LanguagePopup>(LanguagePopup.Path);
+            OpenPopup<LanguagePopup>(LanguagePopupBuilder.Path);
         }
     }
 
@@ -92,7 +90,7 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<QuitConfirmGamePopup>(QuitConfirmGamePopup.Path);
+            OpenPopup<QuitConfirmGamePopup>(HomeRegistration.QuitConfirmGamePath);
         }
     }
 
@@ -101,12 +99,12 @@ public sealed partial class HomeScene : BaseScene
     {
         if (InputManager.AcceptPress())
         {
-            OpenPopup<NotificationNewMode>(NotificationNewMode.Path);
+            OpenPopup<NotificationNewMode>(HomeRegistration.NotificationNewModePath);
         }
     }
 
     /// <summary>The back key with no popup open asks whether to quit, as the quit button does.</summary>
-    public override void OnBackPressed() => OpenPopup<QuitConfirmGamePopup>(QuitConfirmGamePopup.Path);
+    public override void OnBackPressed() => OpenPopup<QuitConfirmGamePopup>(HomeRegistration.QuitConfirmGamePath);
 
     protected override void Start()
     {

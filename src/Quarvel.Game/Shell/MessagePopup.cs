@@ -8,9 +8,6 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class MessagePopup : Popup
 {
-    /// <summary>The template's resource path.</summary>
-    public const string Path = "UI/Popups/Message";
-
     /// <summary>The title label.</summary>
     public Text? txtTitle;
 

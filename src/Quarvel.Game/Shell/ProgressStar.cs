@@ -12,7 +12,8 @@ public sealed class ProgressStar : Component
     /// <summary>The trigger of the pop.</summary>
     public const string PopTrigger = "Pop";
 
-    private static readonly AnimatorController PopController = new AnimatorController()
+    /// <summary>The pop, shared by every star.</summary>
+    public static readonly AnimatorController PopController = new AnimatorController()
         .State("Idle")
         .State(PopTrigger, 0.3f, new AnimationClip().UniformScale("", (0f, 1f), (0.12f, 1.3f, Ease.OutQuad), (0.3f, 1f, Ease.InOutSine)), next: "Idle")
         .Trigger(PopTrigger, to: PopTrigger);
@@ -31,24 +32,6 @@ public sealed class ProgressStar : Component
 
     /// <summary>Whether the star shows as given.</summary>
     public bool IsOn { get; private set; }
-
-    /// <summary>A star named <paramref name="name"/> with the game's star pictures and its pop; for template builders.</summary>
-    public static ProgressStar Create(string name, float size = 96)
-    {
-        var go = new GameObject(name);
-        go.Transform.SizeDelta = new System.Numerics.Vector2(size, size);
-        var image = go.AddComponent<Image>();
-        image.PreserveAspect = true;
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = PopController;
-        return go.AddComponent(new ProgressStar
-        {
-            image = image,
-            animator = animator,
-            onSprite = PopupStyle.Sprite("Sprites/Icons/star_on"),
-            offSprite = PopupStyle.Sprite("Sprites/Icons/star_off"),
-        });
-    }
 
     /// <summary>Shows the star as given and pops it.</summary>
     public void Activate()

@@ -10,7 +10,7 @@ namespace Quarvel.Game.Themes;
 /// through <see cref="FallDepth"/> units below it, swaying, spinning and flipping, over and over until the
 /// effect is destroyed. Each piece is driven by its own tweens, so the effect costs nothing once it is gone.
 /// </summary>
-public sealed partial class ConfettiParticles : Component
+public sealed class ConfettiParticles : Component
 {
     /// <summary>How far below the top edge the pieces fall before they start again, in this object's units.</summary>
     public float FallDepth = 2400;

@@ -1,5 +1,6 @@
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -65,6 +66,6 @@ public sealed partial class TutorialScene
             manager.isHelpRunning = 0;
         }
 
-        OpenPopup<TutorialPopup>(TutorialPopup.CompletePath, null, true);
+        OpenPopup<TutorialPopup>(TutorialPopupBuilder.CompletePath, null, true);
     }
 }

@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Utilities;
@@ -14,9 +15,6 @@ namespace Quarvel.Game.Utilities;
 /// </summary>
 public sealed class Background : Component
 {
-    /// <summary>The resource path of the confetti effect template.</summary>
-    public const string ConfettiPath = "ConfettiParticles";
-
     /// <summary>Above every scene canvas and its popups, below the scene transition's fade.</summary>
     public const int ConfettiSortingOrder = 500;
 
@@ -51,7 +49,7 @@ public sealed class Background : Component
     /// </summary>
     public void SpawnConfettiParticles()
     {
-        var template = Resources.Load<GameObject>(ConfettiPath);
+        var template = Resources.Load<GameObject>(ConfettiParticlesBuilder.Path);
         if (template is null)
         {
             return;

@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -145,7 +146,7 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Equal("TutorialScene", ActiveScene);
 
         OpenHome();
-        Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(IntroNewMode.Path);
+        Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(HomeRegistration.IntroNewModePath);
         var again = WaitForPopup<IntroNewMode>();
         Host.StepSeconds(0.6f);
         again.OnOkButtonPressed();

@@ -3,6 +3,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Tests.Shell;
 
 namespace Quarvel.Game.Tests.Localization;
@@ -51,7 +52,7 @@ public sealed class LanguagePopupTests : ShellFixture
     private LanguagePopup Open()
     {
         LanguagePopup? opened = null;
-        Scene.OpenPopup<LanguagePopup>(LanguagePopup.Path, p => opened = p);
+        Scene.OpenPopup<LanguagePopup>(LanguagePopupBuilder.Path, p => opened = p);
         Assert.True(Host.RunUntil(() => opened is not null, 1), "The popup did not open.");
         // The pop-in scales the card; taps land where the buttons rest once it is over.
         Host.StepSeconds(0.5f);

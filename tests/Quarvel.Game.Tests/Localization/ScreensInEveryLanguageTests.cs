@@ -2,7 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
-using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Tests.Localization;
 
@@ -14,7 +14,7 @@ public sealed class ScreensInEveryLanguageTests
 
     private static readonly string[] Popups =
     [
-        LanguagePopup.Path, ThemePopup.Path,
+        LanguagePopupBuilder.Path, ThemePopupBuilder.Path,
         "UI/Popups/GameOver", "UI/Popups/ContinueGame", "UI/Popups/GamePause", "UI/Popups/QuitConfirmPlay", "UI/Popups/ResetConfirmPlay",
         "UI/Popups/ChangeModeConfirm", "UI/Popups/IntroNewMode", "UI/Popups/NotificationNewMode", "UI/Popups/GreetingPopup",
         "UI/Popups/QuitConfirmGame", "UI/Popups/ToolTips", "UI/Popups/TutorialComplete", "UI/Popups/ReviewPopup",

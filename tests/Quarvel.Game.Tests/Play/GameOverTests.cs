@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 
@@ -48,14 +49,14 @@ public sealed class GameOverTests
     public static TheoryData<string, int, bool, bool, bool, int, int, string> Endings => new()
     {
         // case, GameOverCount, use_rewarded, video ready, online, score, best: the popup that ends the game
-        { "the offer", 4, true, true, true, 4500, 5000, GamePlay.ContinuePopupPath },
-        { "a new best passes any milestone", 4, true, true, true, 250, 100, GamePlay.ContinuePopupPath },
-        { "too few retries", 3, true, true, true, 4500, 5000, GamePlay.GameOverPopupPath },
-        { "offer switched off", 4, false, true, true, 4500, 5000, GamePlay.GameOverPopupPath },
-        { "no video", 4, true, false, true, 4500, 5000, GamePlay.GameOverPopupPath },
-        { "offline", 4, true, true, false, 4500, 5000, GamePlay.GameOverPopupPath },
-        { "best below 200", 4, true, true, true, 150, 150, GamePlay.GameOverPopupPath },
-        { "score below the milestone", 4, true, true, true, 3000, 5000, GamePlay.GameOverPopupPath },
+        { "the offer", 4, true, true, true, 4500, 5000, PlayPopupRegistration.ContinueGamePath },
+        { "a new best passes any milestone", 4, true, true, true, 250, 100, PlayPopupRegistration.ContinueGamePath },
+        { "too few retries", 3, true, true, true, 4500, 5000, PlayPopupRegistration.GameOverPath },
+        { "offer switched off", 4, false, true, true, 4500, 5000, PlayPopupRegistration.GameOverPath },
+        { "no video", 4, true, false, true, 4500, 5000, PlayPopupRegistration.GameOverPath },
+        { "offline", 4, true, true, false, 4500, 5000, PlayPopupRegistration.GameOverPath },
+        { "best below 200", 4, true, true, true, 150, 150, PlayPopupRegistration.GameOverPath },
+        { "score below the milestone", 4, true, true, true, 3000, 5000, PlayPopupRegistration.GameOverPath },
     };
 
     [Theory]
@@ -77,19 +78,19 @@ public sealed class GameOverTests
         s.Host.StepSeconds(2.6f);
 
         var offered = s.Open<ContinueGamePopup>() is not null;
-        Assert.Equal(expected == GamePlay.ContinuePopupPath, offered);
-        Assert.Equal(expected == GamePlay.GameOverPopupPath, s.Open<GameOverPopup>() is not null);
+        Assert.Equal(expected == PlayPopupRegistration.ContinueGamePath, offered);
+        Assert.Equal(expected == PlayPopupRegistration.GameOverPath, s.Open<GameOverPopup>() is not null);
         // Made or found impossible, the offer is used up for this game; never looked at, it is not.
         var considered = retries > 3 && useRewarded && Math.Max(best, score) >= 200 && score * 100 >= 80 * Math.Max(best, score);
         Assert.Equal(considered, s.Play.continueGame);
     }
 
     [Theory]
-    [InlineData(5, null, true, GamePlay.ReviewPopupPath)]
-    [InlineData(4, null, true, GamePlay.GameOverPopupPath)]
-    [InlineData(5, null, false, GamePlay.GameOverPopupPath)]
-    [InlineData(5, 4, true, GamePlay.GameOverPopupPath)]
-    [InlineData(5, 3, true, GamePlay.ReviewPopupPath)]
+    [InlineData(5, null, true, RatingRegistration.ReviewPopupPath)]
+    [InlineData(4, null, true, PlayPopupRegistration.GameOverPath)]
+    [InlineData(5, null, false, PlayPopupRegistration.GameOverPath)]
+    [InlineData(5, 4, true, PlayPopupRegistration.GameOverPath)]
+    [InlineData(5, 3, true, RatingRegistration.ReviewPopupPath)]
     public void The_rating_prompt_needs_five_launches_the_network_and_no_good_rating(int launches, int? stars, bool online, string expected)
     {
         using var s = PlaySession.AtLastMove(10, 100, host =>
@@ -106,8 +107,8 @@ public sealed class GameOverTests
         s.DragTo(0, 0, 0);
         s.Host.StepSeconds(2.6f);
 
-        Assert.Equal(expected == GamePlay.ReviewPopupPath, s.Open<ReviewPopup>() is not null);
-        Assert.Equal(expected == GamePlay.GameOverPopupPath, s.Open<GameOverPopup>() is not null);
+        Assert.Equal(expected == RatingRegistration.ReviewPopupPath, s.Open<ReviewPopup>() is not null);
+        Assert.Equal(expected == PlayPopupRegistration.GameOverPath, s.Open<GameOverPopup>() is not null);
         Assert.Equal(0, s.Host.Store.GetInt("HasReviewedApp", -1));
     }
 

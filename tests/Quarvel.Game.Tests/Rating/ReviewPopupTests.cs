@@ -1,5 +1,6 @@
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Rating;
@@ -21,7 +22,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [MemberData(nameof(Taps))]
     public void Stars_light_up_to_the_one_tapped_stay_lit_and_the_last_tap_is_stored(int[] taps, bool[] lit, int stored)
     {
-        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         foreach (var star in taps)
         {
             Host.Tap("Canvas/" + Stars + "Star" + star);
@@ -35,7 +36,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void Rating_with_a_star_opens_the_store_page_and_is_remembered()
     {
-        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(Stars + "Star3");
         Tap(RateButton);
 
@@ -52,7 +53,7 @@ public sealed class ReviewPopupTests : RatingFixture
     public void The_store_link_setting_takes_the_default_links_place()
     {
         Host.Store.SetString(Game.Services.StoreLink.SettingKey, "https://example.org/quarvel");
-        Open<ReviewPopup>(ReviewPopup.Path);
+        Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(Stars + "Star5");
         Tap(RateButton);
 
@@ -62,7 +63,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void Rating_without_a_star_thanks_the_player_and_records_only_the_prompt()
     {
-        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(RateButton);
         Host.StepSeconds(0.4f);
 
@@ -112,7 +113,7 @@ public sealed class ReviewPopupTests : RatingFixture
     public void Leaving_the_prompt_over_a_play_scene_brings_up_the_game_over_popup(string controller, string way, bool gameOver)
     {
         Host.LoadScene(StandIn(controller));
-        Open<ReviewPopup>(ReviewPopup.Path);
+        Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         switch (way)
         {
             case "close button":
@@ -140,7 +141,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void A_press_refused_by_the_input_lock_does_nothing()
     {
-        var popup = Open<ReviewPopup>(ReviewPopup.Path);
+        var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(Stars + "Star4");
         var clicks = Host.Audio.Played.Count;
         InputManager.DisableTouch();

@@ -1,4 +1,5 @@
 using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Tests.Rating;
 
@@ -11,7 +12,7 @@ public sealed class SurveyTests : RatingFixture
     public void One_answer_is_chosen_at_a_time_and_the_last_is_sent_with_the_rank()
     {
         Host.Store.SetString(Survey.RankKey, "gold");
-        var survey = Open<Survey>(Survey.Path);
+        var survey = Open<Survey>(RatingRegistration.SurveyPath);
         Tap(Answers + "Good");
         Assert.True(survey.good!.IsOn);
         Tap(Answers + "Bad");
@@ -33,7 +34,7 @@ public sealed class SurveyTests : RatingFixture
     [InlineData("VeryGood", "Very Good")]
     public void Each_answer_reports_its_own_text_and_an_empty_rank_when_none_is_stored(string answer, string text)
     {
-        Open<Survey>(Survey.Path);
+        Open<Survey>(RatingRegistration.SurveyPath);
         Tap(Answers + answer);
         Tap(SendButton);
 
@@ -45,7 +46,7 @@ public sealed class SurveyTests : RatingFixture
     [InlineData("Survey/Card/CloseButton", 0)]
     public void Leaving_without_an_answer_sends_nothing_but_records_the_survey(string button, int answered)
     {
-        var survey = Open<Survey>(Survey.Path);
+        var survey = Open<Survey>(RatingRegistration.SurveyPath);
         Tap(button);
 
         Assert.Empty(Events);

@@ -3,6 +3,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Shell;
@@ -74,7 +75,7 @@ public sealed class PopupKitTests : ShellFixture
     [Fact]
     public void The_message_popup_shows_its_texts_and_closes_on_ok()
     {
-        var message = Open<MessagePopup>(MessagePopup.Path, p => p.Setup("Link copied", "Share it with a friend."));
+        var message = Open<MessagePopup>(ShellRegistration.MessagePath, p => p.Setup("Link copied", "Share it with a friend."));
         Host.StepSeconds(0.4f);
         Assert.Contains("Link copied", Host.VisibleTexts());
         Assert.Contains("Share it with a friend.", Host.VisibleTexts());

@@ -1,3 +1,4 @@
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Shell;
@@ -7,7 +8,7 @@ public sealed class ProgressStarTests : ShellFixture
     [Fact]
     public void A_star_starts_grey_turns_gold_with_a_pop_that_settles_and_turns_grey_again()
     {
-        var star = ProgressStar.Create("Star");
+        var star = RatingRegistration.BuildStar("Star");
         star.Transform.SetParent(Scene.canvas!.Transform, false);
         Host.Step();
         Assert.Same(star.offSprite, star.image!.Sprite);

@@ -1,5 +1,6 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Themes;
@@ -12,7 +13,7 @@ public sealed class BackgroundTests : IDisposable
     public BackgroundTests()
     {
         host.Runtime.Scenes.Register("Empty", () => { });
-        Templates.Register(Background.ConfettiPath, () => new GameObject("Confetti" + built++));
+        Templates.Register(ConfettiParticlesBuilder.Path, () => new GameObject("Confetti" + built++));
         host.LoadScene("Empty");
     }
 

@@ -1,7 +1,7 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Themes;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Themes;
@@ -18,7 +18,7 @@ public sealed class ConfettiTests
         Background.instance.SpawnConfettiParticles();
         host.Step();
         var pieces = Background.instance.GameObject.GetComponentsInChildren<Image>();
-        Assert.Equal(ConfettiParticles.PieceCount, pieces.Count);
+        Assert.Equal(ConfettiParticlesBuilder.PieceCount, pieces.Count);
         Assert.All(pieces, p => Assert.True(p.Transform.Position.Y >= Screen.Height - 1, "a piece starts below the top"));
         Assert.Equal(6, pieces.Select(p => p.Sprite?.Name).Distinct().Count());
 
@@ -26,7 +26,7 @@ public sealed class ConfettiTests
         var fallen = pieces.Count(p => p.Transform.Position.Y < Screen.Height * 0.5f);
         var onScreen = pieces.Count(p => p.Transform.Position is { Y: > 0, X: > 0 } pos && pos.X < Screen.Width && pos.Y < Screen.Height);
         Assert.True(fallen > 0, "no piece reached the lower half");
-        Assert.True(onScreen > ConfettiParticles.PieceCount / 3, $"only {onScreen} pieces on screen");
+        Assert.True(onScreen > ConfettiParticlesBuilder.PieceCount / 3, $"only {onScreen} pieces on screen");
 
         Background.instance.DestroyConfettiParticles();
         host.Step();

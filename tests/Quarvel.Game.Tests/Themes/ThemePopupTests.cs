@@ -1,6 +1,7 @@
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Tests.Shell;
 using Quarvel.Game.Themes;
 
@@ -54,7 +55,7 @@ public sealed class ThemePopupTests : ShellFixture
     private ThemePopup Open()
     {
         ThemePopup? opened = null;
-        Scene.OpenPopup<ThemePopup>(ThemePopup.Path, p => opened = p);
+        Scene.OpenPopup<ThemePopup>(ThemePopupBuilder.Path, p => opened = p);
         Assert.True(Host.RunUntil(() => opened is not null, 1), "The popup did not open.");
         Host.StepSeconds(0.5f);
         return opened!;

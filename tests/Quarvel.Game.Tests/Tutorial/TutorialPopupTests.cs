@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Tests.Tutorial;
 
@@ -66,7 +67,7 @@ public sealed class TutorialPopupTests
     private static TutorialSession OpenIntro(GameMode mode)
     {
         var game = new TutorialSession(mode, analytics: true);
-        game.Scene.OpenPopup<TutorialPopup>(TutorialPopup.IntroPath);
+        game.Scene.OpenPopup<TutorialPopup>(TutorialPopupBuilder.IntroPath);
         Assert.True(game.Host.RunUntil(() => game.Host.Find(Intro) is not null, 1));
         game.Host.StepSeconds(0.6f);
         return game;

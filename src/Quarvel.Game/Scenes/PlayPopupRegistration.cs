@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
-using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
 
@@ -13,22 +13,38 @@ namespace Quarvel.Game.Scenes;
 /// The layouts of the popups over a play scene: game over, the continue offer, the pause popup and the two
 /// confirmations behind its Restart and Home.
 /// </summary>
-public static class PlayPopupTemplates
+public static class PlayPopupRegistration
 {
+    /// <summary>The game-over popup.</summary>
+    public const string GameOverPath = "UI/Popups/GameOver";
+
+    /// <summary>The offer of new pieces for a video, before the game ends.</summary>
+    public const string ContinueGamePath = "UI/Popups/ContinueGame";
+
+    /// <summary>The pause popup.</summary>
+    public const string GamePausePath = "UI/Popups/GamePause";
+
+    /// <summary>The confirmation behind the pause popup's Home.</summary>
+    public const string QuitConfirmPlayPath = "UI/Popups/QuitConfirmPlay";
+
+    /// <summary>The confirmation behind the pause popup's Restart.</summary>
+    public const string ResetConfirmPlayPath = "UI/Popups/ResetConfirmPlay";
+
     /// <summary>The number colour of the scores on the pale card.</summary>
     private static readonly Color ScoreColor = Color.FromHex("#5B3FB8");
 
     /// <summary>The colour of the best score, beside its crown.</summary>
     private static readonly Color BestColor = Color.FromHex("#D98A00");
 
-    /// <summary>Registers the five templates under "UI/Popups/".</summary>
-    public static void Register()
+    /// <summary>Registers the five templates with <paramref name="runtime"/>.</summary>
+    public static void Register(EngineRuntime runtime)
     {
-        Templates.Register(GamePlay.GameOverPopupPath, BuildGameOver);
-        Templates.Register(GamePlay.ContinuePopupPath, BuildContinueGame);
-        Templates.Register(GamePlay.PausePopupPath, BuildGamePause);
-        Templates.Register(GamePausePopup.QuitConfirmPath, BuildQuitConfirm);
-        Templates.Register(GamePausePopup.ResetConfirmPath, BuildResetConfirm);
+        ArgumentNullException.ThrowIfNull(runtime);
+        Templates.Register(GameOverPath, BuildGameOver);
+        Templates.Register(ContinueGamePath, BuildContinueGame);
+        Templates.Register(GamePausePath, BuildGamePause);
+        Templates.Register(QuitConfirmPlayPath, BuildQuitConfirm);
+        Templates.Register(ResetConfirmPlayPath, BuildResetConfirm);
     }
 
     private static GameObject BuildGameOver()

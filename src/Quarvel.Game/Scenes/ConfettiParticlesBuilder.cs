@@ -3,11 +3,16 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Themes;
 
-namespace Quarvel.Game.Themes;
+namespace Quarvel.Game.Scenes;
 
-public sealed partial class ConfettiParticles
+/// <summary>The template of the tutorial's celebration, played by <see cref="ConfettiParticles"/>.</summary>
+public static class ConfettiParticlesBuilder
 {
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "ConfettiParticles";
+
     /// <summary>How many pieces one effect throws.</summary>
     public const int PieceCount = 48;
 

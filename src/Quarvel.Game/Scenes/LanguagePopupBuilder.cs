@@ -1,11 +1,16 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Popups;
 
-namespace Quarvel.Game.Popups;
+namespace Quarvel.Game.Scenes;
 
-public sealed partial class LanguagePopup
+/// <summary>The template of <see cref="LanguagePopup"/>, the language choice.</summary>
+public static class LanguagePopupBuilder
 {
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/LanguagePopup";
+
     /// <summary>The keys of the languages' own names, in <see cref="LocalizationManager.Language"/> order.</summary>
     public static readonly string[] LanguageNameKeys =
     [

@@ -3,13 +3,18 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 
-namespace Quarvel.Game.Popups;
+namespace Quarvel.Game.Scenes;
 
-public sealed partial class ThemePopup
+/// <summary>The template of <see cref="ThemePopup"/>, the theme choice.</summary>
+public static class ThemePopupBuilder
 {
+    /// <summary>The template's resource path.</summary>
+    public const string Path = "UI/Popups/ThemePopup";
+
     private const float EntryHeight = 190;
     private const float ListHeight = 640;
 

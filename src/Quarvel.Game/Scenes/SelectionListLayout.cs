@@ -3,10 +3,11 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
 using static Quarvel.Game.Utilities.SceneNodes;
 
-namespace Quarvel.Game.Popups;
+namespace Quarvel.Game.Scenes;
 
 /// <summary>Lays out the scrolling list of the language and theme popups: a dark inset on the card, so the entry buttons read as drawn.</summary>
 internal static class SelectionListLayout
