@@ -1,13 +1,15 @@
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Services;
 
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Desktop.Services;
 
 /// <summary>
 /// The services platform on the desktop: analytics to a JSON-lines file in the data folder, remote configuration from a
-/// file or an HTTP address, sharing through the clipboard. It only uses the base library, so headless runs use it too.
+/// file or an HTTP address, sharing through the clipboard. The desktop host hands it to the game through
+/// <see cref="DesktopGamePlatform"/>.
 /// </summary>
-public sealed class DesktopServicesPlatform : IServicesPlatform
+internal sealed class DesktopServicesPlatform : IServicesPlatform
 {
     /// <summary>Settings key of the remote configuration address (http, https or file).</summary>
     public const string RemoteConfigUrlKey = "remote_config_url";
