@@ -1,6 +1,6 @@
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Desktop.Services;
 
@@ -11,10 +11,7 @@ namespace Quarvel.Desktop.Services;
 /// </summary>
 internal sealed class DesktopServicesPlatform : IServicesPlatform
 {
-    /// <summary>Settings key of the remote configuration address (http, https or file).</summary>
-    public const string RemoteConfigUrlKey = "remote_config_url";
-
-    /// <summary>Environment variable that, when set, overrides <see cref="RemoteConfigUrlKey"/>.</summary>
+    /// <summary>Environment variable that, when set, overrides the stored <see cref="StoredKeys.RemoteConfigUrl"/>.</summary>
     public const string RemoteConfigUrlVariable = "QUARVEL_REMOTE_CONFIG_URL";
 
     /// <summary>The analytics file in the data folder.</summary>
@@ -48,7 +45,7 @@ internal sealed class DesktopServicesPlatform : IServicesPlatform
         var address = Environment.GetEnvironmentVariable(RemoteConfigUrlVariable);
         if (string.IsNullOrWhiteSpace(address))
         {
-            address = Prefs.GetString(RemoteConfigUrlKey, "");
+            address = StoredKeys.RemoteConfigUrl.Read();
         }
 
         return new DesktopServicesPlatform(Application.DataPath, address);

@@ -1,6 +1,5 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
@@ -24,7 +23,7 @@ public sealed partial class TutorialPopup : Popup
     public const string IntroPath = "UI/Popups/TutorialIntro";
 
     /// <summary>The store key whose presence means the completion was reported before; nothing writes it.</summary>
-    public const string CompleteTutorialKey = "isCompleteTutorial";
+    public static string CompleteTutorialKey => StoredKeys.CompleteTutorial.Name;
 
     private bool isIntro;
 
@@ -116,7 +115,7 @@ public sealed partial class TutorialPopup : Popup
 
     private void FinishTutorial()
     {
-        if (!Prefs.HasKey(CompleteTutorialKey))
+        if (!StoredKeys.CompleteTutorial.IsSet)
         {
             TrackingManager.instance.TrackingCompleteTutorial();
         }

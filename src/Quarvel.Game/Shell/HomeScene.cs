@@ -1,10 +1,9 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -20,9 +19,6 @@ public sealed partial class HomeScene : BaseScene
 
     /// <summary>The rating prompt.</summary>
     public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
-
-    /// <summary>The store key of the best score of a mode, followed by the mode's name.</summary>
-    public const string BestScoreKeyPrefix = "bestscore_";
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];
@@ -78,7 +74,7 @@ public sealed partial class HomeScene : BaseScene
         }
 
         var on = !IsSoundOn();
-        Prefs.SetInt(SoundManager.SoundKey, on ? 0 : 1);
+        StoredKeys.SoundOff.Write(on ? 0 : 1);
         if (SoundManager.instance is { } sound)
         {
             sound.isSoundEnabled = on;
@@ -112,7 +108,7 @@ public sealed partial class HomeScene : BaseScene
     {
         ShowBestScores();
         ShowSoundState();
-        NewBadge?.SetActive(Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0);
+        NewBadge?.SetActive(StoredKeys.Mode88.PlayedBefore.Read() == 0);
         RequestReviewIfDue();
         StartCoroutine(ArrivalPopups());
     }
@@ -123,7 +119,7 @@ public sealed partial class HomeScene : BaseScene
         {
             if (txtBestScores[i] is { } label)
             {
-                var best = Prefs.GetInt(BestScoreKeyPrefix + GameDataManager.ModeName((GameMode)i), 0);
+                var best = StoredKeys.For((GameMode)i).BestScore.Read();
                 label.Value = best.ToString(System.Globalization.CultureInfo.CurrentCulture);
             }
         }
@@ -137,5 +133,5 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    private static bool IsSoundOn() => SoundManager.instance?.isSoundEnabled ?? Prefs.GetInt(SoundManager.SoundKey, 0) == 0;
+    private static bool IsSoundOn() => SoundManager.instance?.isSoundEnabled ?? StoredKeys.SoundOff.Read() == 0;
 }

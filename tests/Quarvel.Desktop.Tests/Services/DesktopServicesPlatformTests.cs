@@ -39,7 +39,7 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
         string? Address(string? file) => file is null || file.Trim().Length == 0 ? file : new Uri(Path.Combine(Folder, file)).AbsoluteUri;
         if (stored is not null)
         {
-            Host.Store.SetString(DesktopServicesPlatform.RemoteConfigUrlKey, Address(stored)!);
+            Host.Store.SetString("remote_config_url", Address(stored)!);
         }
 
         var before = Environment.GetEnvironmentVariable(DesktopServicesPlatform.RemoteConfigUrlVariable);
