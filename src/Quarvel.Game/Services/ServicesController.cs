@@ -48,7 +48,7 @@ public sealed class ServicesController
     /// The platform in use: the one given to <see cref="UsePlatform"/>, else the one the host's <see cref="GamePlatform"/>
     /// makes (the offline one where the run has none).
     /// </summary>
-    public IServicesPlatform Platform => platform ??= (Registry.Get<GamePlatform>() ?? new GamePlatform()).CreateServicesPlatform();
+    public IServicesPlatform Platform => platform ??= GamePlatform.Current.CreateServicesPlatform();
 
     /// <summary>Chooses the platform to start; only before <see cref="Start"/>.</summary>
     public void UsePlatform(IServicesPlatform servicesPlatform)
