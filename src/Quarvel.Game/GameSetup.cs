@@ -2,13 +2,18 @@ using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game;
 
-/// <summary>Registers everything the game is made of (scenes, templates) with a runtime.</summary>
+/// <summary>Registers everything the game is made of (scenes, templates, the host's platform) with a runtime.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's scenes and templates.</summary>
-    public static void Register(EngineRuntime runtime)
+    /// <summary>Registers the game with the platform that reaches nothing outside the process (tests, benchmarks).</summary>
+    public static void Register(EngineRuntime runtime) => Register(runtime, new GamePlatform());
+
+    /// <summary>Registers the game's scenes and templates, and <paramref name="platform"/> as what the host supplies.</summary>
+    public static void Register(EngineRuntime runtime, GamePlatform platform)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(platform);
+        runtime.Registry.Register(platform);
         Scenes.PuzzleRegistration.Register(runtime);
         Scenes.ShellRegistration.Register(runtime);
         Scenes.LocalizationRegistration.Register(runtime);

@@ -1,4 +1,5 @@
 using Quarvel.Desktop.Platform;
+using Quarvel.Desktop.Services;
 using Quarvel.Desktop.Showcase;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
@@ -8,7 +9,10 @@ using Quarvel.Game;
 
 namespace Quarvel.Desktop.Hosting;
 
-/// <summary>Starts the game in a window: the log, the settings store, the runtime, the game's registration, the first scene.</summary>
+/// <summary>
+/// Starts the game in a window: the log, the settings store, the runtime, the game's registration with the desktop's
+/// services, the first scene.
+/// </summary>
 internal static class DesktopHost
 {
     /// <summary>The scene opened when neither the command line nor the game names one.</summary>
@@ -24,7 +28,7 @@ internal static class DesktopHost
         try
         {
             using var runtime = CreateRuntime(options, dataDir);
-            GameSetup.Register(runtime);
+            GameSetup.Register(runtime, new DesktopGamePlatform());
             ShowcaseScene.Register(runtime);
             if (options.Scene is { } scene && !runtime.Scenes.IsRegistered(scene))
             {

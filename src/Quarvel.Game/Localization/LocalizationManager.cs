@@ -10,8 +10,9 @@ namespace Quarvel.Game.Localization;
 
 /// <summary>
 /// Holds the interface texts of the current language: one column of the language table "Localization",
-/// loaded at start-up and again whenever the player picks another language. The choice is stored under
-/// "CurrentLanguage". One manager lives for the whole run; it is made on first use when no scene brought one.
+/// loaded at start-up and again whenever the player picks another language. The choice is stored as
+/// <see cref="StoredKeys.Language"/>. One manager lives for the whole run; it is made on first use when no scene
+/// brought one.
 /// </summary>
 public sealed class LocalizationManager : Component
 {
@@ -19,7 +20,7 @@ public sealed class LocalizationManager : Component
     public const string MissingText = "Localized text not found";
 
     /// <summary>The store key of the chosen language.</summary>
-    public const string LanguageKey = "CurrentLanguage";
+    public static string LanguageKey => StoredKeys.Language.Name;
 
     /// <summary>The resource path of the language table.</summary>
     public const string TablePath = "Localization";
@@ -157,14 +158,14 @@ public sealed class LocalizationManager : Component
     /// </summary>
     public void LoadLocalized()
     {
-        var index = Prefs.HasKey(LanguageKey) ? Prefs.GetInt(LanguageKey, 0) : 0;
+        var index = StoredKeys.Language.Read();
         if (index < 0 || index >= LanguageCount)
         {
             index = 0;
         }
 
         LoadLocalizedText((Language)index);
-        Prefs.SetInt(LanguageKey, index);
+        StoredKeys.Language.Write(index);
     }
 
     /// <inheritdoc />

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Graphics;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -19,13 +18,13 @@ public sealed partial class GameDataManager
 
     /// <summary>
     /// Decides whether the stored game can be resumed and prepares the manager for the play scene: true when
-    /// "GameData" holds a well-formed document whose "currentScore" is a positive integer and which has at least
+    /// the stored game holds a well-formed document whose "currentScore" is a positive integer and which has at least
     /// one "block"; the parsed document then replaces <see cref="GameDoc"/> and <see cref="PlayFromLastStatus"/>
     /// is set. Otherwise the stored game is reset.
     /// </summary>
     public bool PrepareLastStatus()
     {
-        var stored = Prefs.HasKey(GameDataKey) ? Prefs.GetString(GameDataKey) : "";
+        var stored = StoredKeys.GameData.Read();
         var document = TryParseDocument(stored);
         if (document is not null)
         {
@@ -38,7 +37,7 @@ public sealed partial class GameDataManager
         if (document is not null && score > 0 && hasBlock)
         {
             PlayFromLastStatus = true;
-            lastMoveData = Prefs.GetString(LastMoveDataKey, "");
+            lastMoveData = StoredKeys.LastMoveData.Read();
             currentMoveData = stored;
             return true;
         }

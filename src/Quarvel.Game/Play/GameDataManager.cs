@@ -3,7 +3,6 @@ using System.Xml;
 using System.Xml.Linq;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Utilities;
 
@@ -12,15 +11,12 @@ namespace Quarvel.Game.Play;
 /// <summary>
 /// Lives for the whole run and carries across scenes the current mode, the tutorial selector and the saved-game
 /// document: one "block" element per board square, the scores and the names of the waiting pieces, stored as
-/// text under "GameData" so that an interrupted game can be resumed.
+/// text as <see cref="StoredKeys.GameData"/> so that an interrupted game can be resumed.
 /// </summary>
 public sealed partial class GameDataManager : Component
 {
     /// <summary>The settings key of the stored game.</summary>
-    public const string GameDataKey = "GameData";
-
-    /// <summary>The settings key of the move before the last saved one.</summary>
-    public const string LastMoveDataKey = "lastMoveData";
+    public static string GameDataKey => StoredKeys.GameData.Name;
 
     private static readonly InstanceSlot<GameDataManager> Slot = new();
     private XDocument gameDoc = NewDocument(withTimer: false);
@@ -56,7 +52,10 @@ public sealed partial class GameDataManager : Component
         }
     }
 
-    /// <summary>The mode name used in settings keys: "classic", "sudoku" or "mode88".</summary>
+    /// <summary>
+    /// The mode's name as a game entered from the home scene reports it, and as its score keys end: "classic",
+    /// "sudoku" or "mode88".
+    /// </summary>
     public static string ModeName(GameMode mode) => mode switch
     {
         GameMode.sudoku => nameof(GameMode.sudoku),
@@ -123,8 +122,8 @@ public sealed partial class GameDataManager : Component
     public void ResetGameData()
     {
         GameDoc = NewDocument(withTimer: false);
-        Prefs.DeleteKey(GameDataKey);
-        Prefs.DeleteKey(LastMoveDataKey);
+        StoredKeys.GameData.Delete();
+        StoredKeys.LastMoveData.Delete();
         lastMoveData = "";
         currentMoveData = "";
     }
@@ -152,8 +151,8 @@ public sealed partial class GameDataManager : Component
             SetRootAttribute("currentScore", "score", play.Score.ToString(CultureInfo.InvariantCulture));
         }
 
-        Prefs.SetString(GameDataKey, DocumentText(GameDoc));
-        Prefs.SetString(LastMoveDataKey, lastMoveData);
+        StoredKeys.GameData.Write(DocumentText(GameDoc));
+        StoredKeys.LastMoveData.Write(lastMoveData);
     }
 
     /// <summary>The document's text as stored: the element tree, indented, without the XML declaration.</summary>

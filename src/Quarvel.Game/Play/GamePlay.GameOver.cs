@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Popups;
@@ -16,7 +15,7 @@ namespace Quarvel.Game.Play;
 public sealed partial class GamePlay
 {
     /// <summary>The store key of how many times Retry was pressed on the game-over popup.</summary>
-    public const string GameOverCountKey = "GameOverCount";
+    public static string GameOverCountKey => StoredKeys.GameOverCount.Name;
 
     /// <summary>How long the game-over banner grows and stays before it shrinks.</summary>
     public const float BannerSeconds = 2f;
@@ -78,7 +77,7 @@ public sealed partial class GamePlay
             var remote = RemoteConfigService.Current;
             var useRewarded = remote.GetBooleanByKey("use_rewarded");
             var milestone = remote.GetIntByKey("milestone_rewarded_video");
-            if (Prefs.GetInt(GameOverCountKey, 0) > 3 && useRewarded && BestScore >= 200 && Score / (double)BestScore * 100 >= milestone)
+            if (StoredKeys.GameOverCount.Read() > 3 && useRewarded && BestScore >= 200 && Score / (double)BestScore * 100 >= milestone)
             {
                 var ready = CUtils.isRewardedLoaded();
                 if (!ready)
@@ -113,13 +112,13 @@ public sealed partial class GamePlay
     /// <summary>Whether the rating prompt may be considered: more than four launches and no rating recorded.</summary>
     public bool isCanShowRequestRatingReview()
     {
-        var launches = Prefs.GetInt("LaunchCount", 0);
-        if (!Prefs.HasKey("HasReviewedApp"))
+        var launches = StoredKeys.LaunchCount.Read();
+        if (!StoredKeys.HasReviewedApp.IsSet)
         {
-            Prefs.SetInt("HasReviewedApp", 0);
+            StoredKeys.HasReviewedApp.Write(0);
         }
 
-        return Prefs.GetInt("HasReviewedApp", 0) == 0 && launches > 4;
+        return StoredKeys.HasReviewedApp.Read() == 0 && launches > 4;
     }
 
     /// <summary>
@@ -129,13 +128,13 @@ public sealed partial class GamePlay
     public void ShowRatingReview()
     {
         bool skip;
-        if (Prefs.HasKey("rate_star"))
+        if (StoredKeys.RateStar.IsSet)
         {
-            skip = Prefs.GetInt("rate_star", 0) > 3 || !CUtils.IsActionAvailable("request_review", 1728000, true);
+            skip = StoredKeys.RateStar.Read() > 3 || !CUtils.IsActionAvailable(StoredKeys.RequestReviewAction, 1728000, true);
         }
         else
         {
-            skip = !CUtils.IsActionAvailable("request_review", 345600, true);
+            skip = !CUtils.IsActionAvailable(StoredKeys.RequestReviewAction, 345600, true);
         }
 
         if (skip)
@@ -149,10 +148,10 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The analytics name of the stored theme.</summary>
-    internal static string StoredThemeName() => ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0));
+    internal static string StoredThemeName() => ThemeManager.ThemeName(StoredKeys.Theme.Read());
 
     /// <summary>The analytics name of the mode of the stored game: "classic", "sudoku" or "88".</summary>
-    internal static string StoredModeName() => Prefs.GetInt("currentMode", 0) switch
+    internal static string StoredModeName() => StoredKeys.CurrentMode.Read() switch
     {
         1 => "sudoku",
         2 => "88",

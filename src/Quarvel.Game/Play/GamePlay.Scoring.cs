@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;
@@ -123,7 +122,7 @@ public sealed partial class GamePlay
     {
         var oldScore = Score;
         Score += points;
-        Prefs.SetInt(LastScoreKey, Score);
+        CurrentModeKeys.LastScore.Write(Score);
         AnimateCounter(oldScore, Score);
 
         yield return BeforePopUp;
@@ -149,7 +148,7 @@ public sealed partial class GamePlay
             }
 
             BestScore = Score;
-            Prefs.SetInt(BestScoreKey, BestScore);
+            CurrentModeKeys.BestScore.Write(BestScore);
         }
     }
 

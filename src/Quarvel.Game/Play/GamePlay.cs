@@ -5,7 +5,6 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
@@ -26,7 +25,7 @@ namespace Quarvel.Game.Play;
 public sealed partial class GamePlay : BaseScene
 {
     /// <summary>The store key of the tips popup shown once in the first play scene.</summary>
-    public const string IntroChangeThemeKey = "intro_change_theme";
+    public static string IntroChangeThemeKey => StoredKeys.IntroChangeTheme.Name;
 
     private static readonly InstanceSlot<GamePlay> Slot = new();
 
@@ -105,14 +104,14 @@ public sealed partial class GamePlay : BaseScene
     // Counts the games started in this scene, so that a sequence of one game never acts on the next.
     private int gameNumber;
 
-    /// <summary>The mode name used in settings keys: "classic", "sudoku" or "mode88".</summary>
-    public static string CurrentModeName => GameDataManager.ModeName(GameDataManager.GamePlayMode);
+    /// <summary>The stored values of the mode being played.</summary>
+    public static ModeKeys CurrentModeKeys => StoredKeys.For(GameDataManager.GamePlayMode);
 
     /// <summary>The store key of the current mode's best score.</summary>
-    public static string BestScoreKey => "bestscore_" + CurrentModeName;
+    public static string BestScoreKey => CurrentModeKeys.BestScore.Name;
 
     /// <summary>The store key of the current mode's last score.</summary>
-    public static string LastScoreKey => "lastscore_" + CurrentModeName;
+    public static string LastScoreKey => CurrentModeKeys.LastScore.Name;
 
     protected override void Awake()
     {
@@ -134,16 +133,16 @@ public sealed partial class GamePlay : BaseScene
 
         _timeToStartGameUTC = CUtils.UtcNow();
         timeStampStartGame = CUtils.GetTimeStamp();
-        BestScore = Math.Max(0, Prefs.GetInt(BestScoreKey, 0));
+        BestScore = Math.Max(0, CurrentModeKeys.BestScore.Read());
         if (txtBestScore is not null)
         {
             txtBestScore.Value = BestScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (!Prefs.HasKey(IntroChangeThemeKey))
+        if (!StoredKeys.IntroChangeTheme.IsSet)
         {
             OpenPopup<Popup>(HomeRegistration.ToolTipsPath, null, true);
-            Prefs.SetInt(IntroChangeThemeKey, 1);
+            StoredKeys.IntroChangeTheme.Write(1);
         }
 
         if (GameDataManager.instance is { PlayFromLastStatus: true })
@@ -197,8 +196,9 @@ public sealed partial class GamePlay : BaseScene
     }
 
     /// <summary>
-    /// Stores the game: both scores and the waiting pieces into the document, the mode under "currentMode", the
-    /// document's text under "GameData" and the move before under "lastMoveData". Nothing without a game manager.
+    /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text
+    /// and the move before (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
+    /// <see cref="StoredKeys.LastMoveData"/>). Nothing without a game manager.
     /// </summary>
     public void SaveBoardData()
     {
@@ -210,7 +210,7 @@ public sealed partial class GamePlay : BaseScene
         RecordWaitingPieces(manager);
         manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
-        Prefs.SetInt("currentMode", (int)GameDataManager.GamePlayMode);
+        StoredKeys.CurrentMode.Write((int)GameDataManager.GamePlayMode);
         var text = GameDataManager.DocumentText(manager.GameDoc);
         if (text != manager.currentMoveData)
         {
@@ -218,8 +218,8 @@ public sealed partial class GamePlay : BaseScene
             manager.currentMoveData = text;
         }
 
-        Prefs.SetString(GameDataManager.GameDataKey, text);
-        Prefs.SetString(GameDataManager.LastMoveDataKey, manager.lastMoveData);
+        StoredKeys.GameData.Write(text);
+        StoredKeys.LastMoveData.Write(manager.lastMoveData);
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Play;
 
@@ -43,16 +43,16 @@ public static class ModeLauncher
         var manager = GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
         manager.isHelpRunning = 0;
         // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
-        if (Prefs.HasKey(GameDataManager.GameDataKey) && Prefs.GetInt("currentMode", 0) != (int)mode)
+        if (StoredKeys.GameData.IsSet && StoredKeys.CurrentMode.Read() != (int)mode)
         {
             manager.ResetGameData();
         }
 
         manager.PrepareLastStatus();
         TrackingManager.instance.TrackingStartGame(
-            ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0)),
+            ThemeManager.ThemeName(StoredKeys.Theme.Read()),
             GameDataManager.ModeName(mode),
-            Prefs.GetString("PreviousScene", ""),
+            StoredKeys.PreviousScene.Read(),
             true);
         return GameDataManager.SceneName(mode);
     }

@@ -1,16 +1,16 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
-using Quarvel.Game.Localization;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
 /// <summary>
 /// The question before a stored game is given up for another mode: OK discards the stored game and starts the
-/// mode the player chose on the home scene ("selectedMode"); Close keeps everything as it was.
+/// mode the player chose on the home scene (<see cref="StoredKeys.SelectedMode"/>); Close keeps everything as it was.
 /// </summary>
 public sealed class ChangeModeConfirm : Popup
 {
@@ -31,7 +31,7 @@ public sealed class ChangeModeConfirm : Popup
         var manager = HomeScene.GameManager();
         manager.ResetGameData();
         manager.PlayFromLastStatus = false;
-        var mode = Prefs.GetInt(HomeScene.SelectedModeKey, 0) switch
+        var mode = StoredKeys.SelectedMode.Read() switch
         {
             0 => GameMode.classic,
             1 => GameMode.sudoku,
@@ -40,7 +40,7 @@ public sealed class ChangeModeConfirm : Popup
 
         GameDataManager.GamePlayMode = mode;
         Transition.LoadScene(GameDataManager.SceneName(mode));
-        Prefs.SetInt(HomeScene.CurrentModeKey, (int)mode);
+        StoredKeys.CurrentMode.Write((int)mode);
         Close();
     }
 
@@ -49,7 +49,7 @@ public sealed class ChangeModeConfirm : Popup
         base.Awake();
         if (Description?.GetComponent<Text>() is { } label)
         {
-            label.Localize(LocalizedKey.OtherTo(Prefs.GetInt(HomeScene.SelectedModeKey, 0)), multiLine: true);
+            label.Localize(LocalizedKey.OtherTo(StoredKeys.SelectedMode.Read()), multiLine: true);
         }
     }
 }

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
@@ -95,7 +94,7 @@ public sealed class ContinueGamePopup : Popup
     private static void OpenGameOver(BaseScene scene)
     {
         var score = GamePlay.instance?.Score ?? 0;
-        var best = Math.Max(0, Prefs.GetInt(GamePlay.BestScoreKey, 0));
+        var best = Math.Max(0, GamePlay.CurrentModeKeys.BestScore.Read());
         scene.OpenPopup<GameOverPopup>(PlayPopupRegistration.GameOverPath, popup => popup.setScore(score, best), true);
     }
 }

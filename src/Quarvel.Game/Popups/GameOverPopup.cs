@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quarvel.Engine.Tweens;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
@@ -71,8 +70,8 @@ public sealed class GameOverPopup : Popup
     {
         BlockTrayController.instance?.ResetGame();
         GameDataManager.instance?.ResetGameData();
-        var count = Math.Max(0, Prefs.GetInt(GamePlay.GameOverCountKey, 0)) + 1;
-        Prefs.SetInt(GamePlay.GameOverCountKey, count);
+        var count = Math.Max(0, StoredKeys.GameOverCount.Read()) + 1;
+        StoredKeys.GameOverCount.Write(count);
         if (count >= InterstitialFromRetry)
         {
             CUtils.ShowInterstitialAd();

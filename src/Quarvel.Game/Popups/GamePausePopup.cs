@@ -1,11 +1,11 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
@@ -83,17 +83,17 @@ public sealed class GamePausePopup : Popup
         }
 
         var sound = SoundManager.instance;
-        var enabled = sound?.isSoundEnabled ?? Prefs.GetInt(SoundManager.SoundKey, 0) == 0;
+        var enabled = sound?.isSoundEnabled ?? StoredKeys.SoundOff.Read() == 0;
         if (sound is not null)
         {
             sound.isSoundEnabled = !enabled;
         }
 
         ShowSwitch(!enabled);
-        Prefs.SetInt(SoundManager.SoundKey, enabled ? 1 : 0);
+        StoredKeys.SoundOff.Write(enabled ? 1 : 0);
     }
 
-    protected override void Start() => ShowSwitch(Prefs.GetInt(SoundManager.SoundKey, 0) == 0);
+    protected override void Start() => ShowSwitch(StoredKeys.SoundOff.Read() == 0);
 
     private void ShowSwitch(bool on)
     {

@@ -1,8 +1,8 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
@@ -43,9 +43,9 @@ public sealed class IntroNewMode : Popup
         GameDataManager.GamePlayMode = GameMode.mode88;
         TrackingManager.instance.TrackingaAccept88mode();
 
-        var playedKey = HomeScene.PlayedBeforeKey(GameMode.mode88);
-        var playedBefore = Prefs.GetInt(playedKey, 0);
-        Prefs.SetInt(HomeScene.CurrentModeKey, (int)GameMode.mode88);
+        var playedKey = StoredKeys.Mode88.PlayedBefore;
+        var playedBefore = playedKey.Read();
+        StoredKeys.CurrentMode.Write((int)GameMode.mode88);
         if (playedBefore != 0)
         {
             Transition.LoadScene(GameDataManager.SceneName(GameMode.mode88));
@@ -54,7 +54,7 @@ public sealed class IntroNewMode : Popup
         {
             manager.isHelpRunning = 3;
             Transition.LoadScene(HomeScene.TutorialSceneName);
-            Prefs.SetInt(playedKey, 1);
+            playedKey.Write(1);
         }
 
         ShellEffects.StopConfetti();

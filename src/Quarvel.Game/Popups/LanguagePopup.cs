@@ -1,5 +1,5 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
@@ -10,12 +10,12 @@ namespace Quarvel.Game.Popups;
 public sealed class LanguagePopup : SelectionPopup
 {
     /// <inheritdoc />
-    protected override int StoredChoice => Prefs.GetInt(LocalizationManager.LanguageKey, 0);
+    protected override int StoredChoice => StoredKeys.Language.Read();
 
     /// <summary>An entry's button: stores and loads <paramref name="languageIndex"/>, relabels the entries and closes.</summary>
     public void OnLanguageButtonPressed(int languageIndex) => Choose(languageIndex, index =>
     {
-        Prefs.SetInt(LocalizationManager.LanguageKey, index);
+        StoredKeys.Language.Write(index);
         LocalizationManager.Instance.LoadLocalizedText(index);
     });
 }

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Graphics;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
@@ -26,7 +25,7 @@ public sealed class QuitConfirmPlayPopup : Popup
 
         BlockTrayController.instance?.QuitGame();
         GameDataManager.instance?.ResetGameData();
-        var count = Prefs.GetInt(GamePlay.GameOverCountKey, 0);
+        var count = StoredKeys.GameOverCount.Read();
         Transition.LoadScene(HomeScene, 1f, Color.Black);
         Close();
         if (count >= InterstitialFromCount)

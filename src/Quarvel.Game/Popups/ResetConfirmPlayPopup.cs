@@ -1,4 +1,3 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
@@ -23,7 +22,7 @@ public sealed class ResetConfirmPlayPopup : Popup
         BlockTrayController.instance?.ResetGame();
         GameDataManager.instance?.ResetGameData();
         Close();
-        if (Prefs.GetInt(GamePlay.GameOverCountKey, 0) >= InterstitialFromCount)
+        if (StoredKeys.GameOverCount.Read() >= InterstitialFromCount)
         {
             CUtils.ShowInterstitialAd();
         }

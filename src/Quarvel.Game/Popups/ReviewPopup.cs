@@ -1,6 +1,5 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
@@ -16,13 +15,13 @@ namespace Quarvel.Game.Popups;
 public sealed partial class ReviewPopup : Popup
 {
     /// <summary>The store key of the last star tapped (0-based), read by the game-over prompt rules.</summary>
-    public const string RateStarKey = "rate_star";
+    public static string RateStarKey => StoredKeys.RateStar.Name;
 
     /// <summary>The store key set to 1 once the player was sent to the store page.</summary>
-    public const string HasReviewedAppKey = "HasReviewedApp";
+    public static string HasReviewedAppKey => StoredKeys.HasReviewedApp.Name;
 
     /// <summary>The action whose time paces the rating prompts.</summary>
-    public const string RequestReviewAction = "request_review";
+    public const string RequestReviewAction = StoredKeys.RequestReviewAction;
 
     /// <summary>The stars, from the lowest rating to the highest.</summary>
     public ProgressStar[] progressStars = [];
@@ -46,7 +45,7 @@ public sealed partial class ReviewPopup : Popup
             }
         }
 
-        Prefs.SetInt(RateStarKey, rate);
+        StoredKeys.RateStar.Write(rate);
     }
 
     /// <summary>Rate: the store page when a star was given, else the thank-you popup.</summary>
@@ -66,7 +65,7 @@ public sealed partial class ReviewPopup : Popup
                 Log.Warning($"Rating: the store page {link} could not be opened.");
             }
 
-            Prefs.SetInt(HasReviewedAppKey, 1);
+            StoredKeys.HasReviewedApp.Write(1);
             TrackingManager.instance.TrackingAcceptReview();
             OpenGameOverInGameScene(parentScene);
         }

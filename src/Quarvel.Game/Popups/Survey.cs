@@ -1,4 +1,3 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -12,13 +11,13 @@ namespace Quarvel.Game.Popups;
 public sealed class Survey : Popup
 {
     /// <summary>The action whose time paces the surveys.</summary>
-    public const string RequestSurveyAction = "request_survey";
+    public const string RequestSurveyAction = StoredKeys.RequestSurveyAction;
 
     /// <summary>The store key set to 1 once the survey was confirmed.</summary>
-    public const string AnsweredKey = "survey_new_version";
+    public static string AnsweredKey => StoredKeys.SurveyAnswered.Name;
 
     /// <summary>The store key of the player's rank label sent with the answer; set from outside the game.</summary>
-    public const string RankKey = "rank";
+    public static string RankKey => StoredKeys.Rank.Name;
 
     /// <summary>The answers as analytics receives them, from very bad to very good.</summary>
     public static readonly IReadOnlyList<string> Answers = ["Very Bad", "Bad", "Normal", "Good", "Very Good"];
@@ -80,8 +79,8 @@ public sealed class Survey : Popup
         }
 
         CUtils.SetActionTime(RequestSurveyAction);
-        Prefs.SetInt(AnsweredKey, 1);
-        var rank = Prefs.GetString(RankKey, "");
+        StoredKeys.SurveyAnswered.Write(1);
+        var rank = StoredKeys.Rank.Read();
         if (option.Length > 0)
         {
             TrackingManager.instance.TrackingSurvey(rank, option);

@@ -1,5 +1,5 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Themes;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
@@ -10,12 +10,12 @@ namespace Quarvel.Game.Popups;
 public sealed class ThemePopup : SelectionPopup
 {
     /// <inheritdoc />
-    protected override int StoredChoice => Prefs.GetInt(ThemeManager.ThemeKey, 0);
+    protected override int StoredChoice => StoredKeys.Theme.Read();
 
     /// <summary>An entry's button: stores <paramref name="themeIndex"/> first (so screens built later read it), restyles the screen, relabels and closes.</summary>
     public void OnThemeButtonPressed(int themeIndex) => Choose(themeIndex, index =>
     {
-        Prefs.SetInt(ThemeManager.ThemeKey, index);
+        StoredKeys.Theme.Write(index);
         ThemeManager.ThemeStatus(index);
     });
 }

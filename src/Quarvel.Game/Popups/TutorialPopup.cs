@@ -1,6 +1,5 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
@@ -18,7 +17,7 @@ namespace Quarvel.Game.Popups;
 public sealed class TutorialPopup : Popup
 {
     /// <summary>The store key whose presence means the completion was reported before; nothing writes it.</summary>
-    public const string CompleteTutorialKey = "isCompleteTutorial";
+    public static string CompleteTutorialKey => StoredKeys.CompleteTutorial.Name;
 
     /// <summary>Whether this is the intro rather than the completion popup; set by its layout.</summary>
     public bool isIntro;
@@ -111,7 +110,7 @@ public sealed class TutorialPopup : Popup
 
     private void FinishTutorial()
     {
-        if (!Prefs.HasKey(CompleteTutorialKey))
+        if (!StoredKeys.CompleteTutorial.IsSet)
         {
             TrackingManager.instance.TrackingCompleteTutorial();
         }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Quarvel.Game.Play;
-using Quarvel.Game.Themes;
-using Quarvel.Game.Shell;
 using Quarvel.Game.Services;
-using Quarvel.Engine.Storage;
+using Quarvel.Game.Themes;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -144,16 +143,16 @@ public sealed partial class BlockTrayController
     /// </summary>
     private static void ReportGameStart()
     {
-        var mode = Prefs.GetInt("currentMode", 0) switch
+        var mode = StoredKeys.CurrentMode.Read() switch
         {
             1 => "sudoku",
             2 => "88",
             _ => "classic",
         };
         TrackingManager.instance.TrackingStartGame(
-            ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0)),
+            ThemeManager.ThemeName(StoredKeys.Theme.Read()),
             mode,
-            Prefs.GetString(Transition.PreviousSceneKey, ""),
+            StoredKeys.PreviousScene.Read(),
             false);
     }
 
@@ -192,6 +191,6 @@ public sealed partial class BlockTrayController
         }
 
         Invoke(OnPlacingBlock, 0.5f);
-        Engine.Storage.Prefs.DeleteKey(GameDataManager.GameDataKey);
+        StoredKeys.GameData.Delete();
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Utilities;
 
@@ -107,7 +106,7 @@ public sealed partial class BoardController : Component
             }
 
             // The stored game is consumed; the next save writes it again.
-            Prefs.SetString(GameDataManager.GameDataKey, "");
+            StoredKeys.GameData.Write("");
         }
         else
         {

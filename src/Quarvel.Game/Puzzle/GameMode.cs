@@ -1,7 +1,7 @@
 namespace Quarvel.Game.Puzzle;
 
 /// <summary>
-/// The three ways to play. The value names are the mode names of the settings keys ("bestscore_classic" …).
+/// The three ways to play. The stored game records its mode by these numbers.
 /// </summary>
 public enum GameMode
 {

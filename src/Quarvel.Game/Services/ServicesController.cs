@@ -1,6 +1,5 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
-using Quarvel.Game.Services.Desktop;
 
 namespace Quarvel.Game.Services;
 
@@ -45,8 +44,11 @@ public sealed class ServicesController
     /// <summary>The answer of the platform check; <see cref="DependencyStatus.Unavailable"/> until it is in.</summary>
     public DependencyStatus DependencyStatus { get; private set; } = DependencyStatus.Unavailable;
 
-    /// <summary>The platform in use: the one given to <see cref="UsePlatform"/>, else the desktop's.</summary>
-    public IServicesPlatform Platform => platform ??= DesktopServicesPlatform.FromApplication();
+    /// <summary>
+    /// The platform in use: the one given to <see cref="UsePlatform"/>, else the one the host's <see cref="GamePlatform"/>
+    /// makes (the offline one where the run has none).
+    /// </summary>
+    public IServicesPlatform Platform => platform ??= GamePlatform.Current.CreateServicesPlatform();
 
     /// <summary>Chooses the platform to start; only before <see cref="Start"/>.</summary>
     public void UsePlatform(IServicesPlatform servicesPlatform)

@@ -1,6 +1,6 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Services;
 
@@ -8,7 +8,7 @@ namespace Quarvel.Game.Services;
 public static class StoreLink
 {
     /// <summary>Settings key that overrides the link (a market, http or https address).</summary>
-    public const string SettingKey = "store_page_url";
+    public static string SettingKey => StoredKeys.StorePageUrl.Name;
 
     /// <summary>The store's link form; the application identifier follows it.</summary>
     public const string MarketPrefix = "market://details?id=";
@@ -21,7 +21,7 @@ public static class StoreLink
     {
         get
         {
-            var configured = Prefs.GetString(SettingKey, "").Trim();
+            var configured = StoredKeys.StorePageUrl.Read().Trim();
             if (configured.Length == 0)
             {
                 return Default;

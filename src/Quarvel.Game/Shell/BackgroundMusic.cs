@@ -1,6 +1,7 @@
 using Quarvel.Engine.Audio;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -42,7 +43,7 @@ public sealed class BackgroundMusic : Component
         player = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         player.Loop = true;
         player.Clip ??= Resources.Load<AudioClip>(TrackPath);
-        if (Prefs.GetInt(SoundManager.MusicKey, 0) == 0)
+        if (StoredKeys.MusicOff.Read() == 0)
         {
             player.Play();
         }

@@ -1,22 +1,22 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
-/// <summary>The player's coin wallet, kept in the settings store under "num_coins". It lives on the run's <see cref="TamselManager"/>.</summary>
+/// <summary>The player's coin wallet, kept in the settings store as <see cref="StoredKeys.Coins"/>. It lives on the run's <see cref="TamselManager"/>.</summary>
 public sealed class CoinsSystem : Component
 {
     /// <summary>The store key of the balance.</summary>
-    public const string CoinsKey = "num_coins";
+    public static string CoinsKey => StoredKeys.Coins.Name;
 
     /// <summary>The balance; 0 before anything was stored.</summary>
-    public int Coins => Prefs.GetInt(CoinsKey, 0);
+    public int Coins => StoredKeys.Coins.Read();
 
     /// <summary>Adds <paramref name="amount"/> coins (a negative amount is refused).</summary>
     public void AddCoins(int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        Prefs.SetInt(CoinsKey, (int)Math.Min((long)Coins + amount, int.MaxValue));
+        StoredKeys.Coins.Write((int)Math.Min((long)Coins + amount, int.MaxValue));
     }
 
     /// <summary>Takes <paramref name="amount"/> coins when the balance covers them; false, and nothing taken, when it does not.</summary>
@@ -29,7 +29,7 @@ public sealed class CoinsSystem : Component
             return false;
         }
 
-        Prefs.SetInt(CoinsKey, balance - amount);
+        StoredKeys.Coins.Write(balance - amount);
         return true;
     }
 }

@@ -3,9 +3,9 @@ using System.Globalization;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -17,19 +17,16 @@ namespace Quarvel.Game.Shell;
 public sealed class DateTimeManager : Component
 {
     /// <summary>Settings key of the first launch's UTC date, as <see cref="DATE_FORMAT"/>.</summary>
-    public const string FIRST_OPENED_DATE_KEY = "firstOpenedDate";
+    public static string FIRST_OPENED_DATE_KEY => StoredKeys.FirstOpenedDate.Name;
 
     /// <summary>Settings key prefix, followed by the day, that marks a day's event as sent.</summary>
-    public const string INSTALL_CONVERSION_KEY_PREFIX = "install_conversion_";
+    public const string INSTALL_CONVERSION_KEY_PREFIX = StoredKeys.InstallConversionPrefix;
 
     /// <summary>The analytics user property that carries the first launch's date.</summary>
     public const string START_DATE_USER_PROPERTY = "start_date";
 
     /// <summary>How dates are written (en-US digits).</summary>
     public const string DATE_FORMAT = "dd/MM/yyyy";
-
-    /// <summary>Settings key of the seconds of use over all launches.</summary>
-    public const string TOTAL_DURATION_KEY = "totalDuration";
 
     /// <summary>The install days that have a conversion event: 0, 1 and 2.</summary>
     public const int ConversionDays = 3;
@@ -68,7 +65,7 @@ public sealed class DateTimeManager : Component
 
     protected override void Start()
     {
-        totalDuration = Prefs.GetFloat(TOTAL_DURATION_KEY, 0f);
+        totalDuration = StoredKeys.TotalDuration.Read();
         ReadMilestones();
         UpdateStartDateData();
     }
@@ -79,11 +76,11 @@ public sealed class DateTimeManager : Component
     {
         if (!hasFocus)
         {
-            Prefs.SetFloat(TOTAL_DURATION_KEY, totalDuration);
+            StoredKeys.TotalDuration.Write(totalDuration);
         }
     }
 
-    protected override void OnApplicationQuit() => Prefs.SetFloat(TOTAL_DURATION_KEY, totalDuration);
+    protected override void OnApplicationQuit() => StoredKeys.TotalDuration.Write(totalDuration);
 
     protected override void OnDestroy()
     {
@@ -98,12 +95,12 @@ public sealed class DateTimeManager : Component
     public void UpdateStartDateData()
     {
         var now = Clock.GetUtcNow().UtcDateTime;
-        var stored = Prefs.GetString(FIRST_OPENED_DATE_KEY, "");
+        var stored = StoredKeys.FirstOpenedDate.Read();
         if (stored.Length == 0)
         {
             stored = now.Date.ToString(DATE_FORMAT, DateCulture);
             TrackingManager.instance.SetUserProperty(START_DATE_USER_PROPERTY, stored);
-            Prefs.SetString(FIRST_OPENED_DATE_KEY, stored);
+            StoredKeys.FirstOpenedDate.Write(stored);
         }
 
         if (!DateTime.TryParseExact(stored, DATE_FORMAT, DateCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var first))
@@ -150,15 +147,15 @@ public sealed class DateTimeManager : Component
 
     private void CheckInstallConversion(int day, float usage)
     {
-        var key = INSTALL_CONVERSION_KEY_PREFIX + day.ToString(CultureInfo.InvariantCulture);
-        if (Prefs.HasKey(key) || usage < durationMilestones.GetValueOrDefault(day))
+        var sent = StoredKeys.InstallConversionSent(day);
+        if (sent.IsSet || usage < durationMilestones.GetValueOrDefault(day))
         {
             return;
         }
 
         Log.Info("InstallConversion " + day.ToString(CultureInfo.InvariantCulture));
         TrackingManager.instance.TrackingInstallConversion(day);
-        Prefs.SetInt(key, 1);
+        sent.Write(1);
     }
 
     private static long RemoteInt(string key) => (ServicesController.Instance.RemoteConfig ?? RemoteConfigService.Current).GetIntByKey(key);

@@ -3,12 +3,12 @@ using System.Numerics;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Services;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -20,7 +20,7 @@ namespace Quarvel.Game.Shell;
 public sealed class Entrance : Component
 {
     /// <summary>The store key of the launch counter.</summary>
-    public const string LaunchCountKey = "LaunchCount";
+    public static string LaunchCountKey => StoredKeys.LaunchCount.Name;
 
     /// <summary>The home scene the start-up hands over to.</summary>
     public const string HomeSceneName = "HomeScene";
@@ -74,10 +74,10 @@ public sealed class Entrance : Component
     }
 
     /// <summary>The stored launch count, 1 before the first launch was counted.</summary>
-    public static int getLaunchCount() => Prefs.GetInt(LaunchCountKey, 1);
+    public static int getLaunchCount() => StoredKeys.LaunchCount.Read(whenAbsent: 1);
 
     /// <summary>Counts this launch.</summary>
-    public static void UpdateLaunchFrequency() => Prefs.SetInt(LaunchCountKey, Prefs.GetInt(LaunchCountKey, 0) + 1);
+    public static void UpdateLaunchFrequency() => StoredKeys.LaunchCount.Write(StoredKeys.LaunchCount.Read() + 1);
 
     /// <summary>Fades the splash background in.</summary>
     public void FadeIn() => splashBack?.FadeTo(1f, SplashFadeSeconds);

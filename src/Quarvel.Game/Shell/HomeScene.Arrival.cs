@@ -1,17 +1,16 @@
 using System.Collections;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
 public sealed partial class HomeScene
 {
     /// <summary>The store key set once the new mode's introduction has been shown.</summary>
-    public const string IntroNewModeShownKey = "intro_new_mode_shown";
+    public static string IntroNewModeShownKey => StoredKeys.IntroNewModeShown.Name;
 
     /// <summary>The remote text the greeting shows; no greeting when it is empty.</summary>
     public const string GreetingKey = "greeting_user";
@@ -39,10 +38,10 @@ public sealed partial class HomeScene
             yield return WaitUntilPopupsClosed();
         }
 
-        var playedOther = Prefs.GetInt(PlayedBeforeKey(GameMode.classic), 0) != 0 || Prefs.GetInt(PlayedBeforeKey(GameMode.sudoku), 0) != 0;
-        if (playedOther && Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0 && !Prefs.HasKey(IntroNewModeShownKey))
+        var playedOther = StoredKeys.Classic.PlayedBefore.Read() != 0 || StoredKeys.Sudoku.PlayedBefore.Read() != 0;
+        if (playedOther && StoredKeys.Mode88.PlayedBefore.Read() == 0 && !StoredKeys.IntroNewModeShown.IsSet)
         {
-            Prefs.SetInt(IntroNewModeShownKey, 1);
+            StoredKeys.IntroNewModeShown.Write(1);
             ShellEffects.StartConfetti();
             OpenPopup<IntroNewMode>(HomeRegistration.IntroNewModePath);
         }

@@ -1,21 +1,21 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
 public sealed partial class HomeScene
 {
     /// <summary>The store key of the mode of the stored game (0 classic, 1 sudoku, 2 mode88).</summary>
-    public const string CurrentModeKey = "currentMode";
+    public static string CurrentModeKey => StoredKeys.CurrentMode.Name;
 
     /// <summary>The store key of the mode asked for while another mode's game is stored.</summary>
-    public const string SelectedModeKey = "selectedMode";
+    public static string SelectedModeKey => StoredKeys.SelectedMode.Name;
 
     /// <summary>The tutorial's scene.</summary>
     public const string TutorialSceneName = "TutorialScene";
@@ -48,12 +48,7 @@ public sealed partial class HomeScene
     }
 
     /// <summary>The store key that records that a mode's tutorial has been started once.</summary>
-    public static string PlayedBeforeKey(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "Sudoku_playedBefore",
-        GameMode.mode88 => "88_playedBefore",
-        _ => "Classic_playedBefore",
-    };
+    public static string PlayedBeforeKey(GameMode mode) => StoredKeys.For(mode).PlayedBefore.Name;
 
     /// <summary>The name a mode's tutorial is reported under.</summary>
     public static string TutorialName(GameMode mode) => mode switch
@@ -71,22 +66,22 @@ public sealed partial class HomeScene
     public void ChooseMode(GameMode mode)
     {
         var manager = GameManager();
-        var playedBefore = PlayedBeforeKey(mode);
-        if (Prefs.GetInt(playedBefore, 0) == 0)
+        var playedBefore = StoredKeys.For(mode).PlayedBefore;
+        if (playedBefore.Read() == 0)
         {
-            Prefs.SetInt(CurrentModeKey, (int)mode);
+            StoredKeys.CurrentMode.Write((int)mode);
             GameDataManager.GamePlayMode = mode;
             manager.isHelpRunning = (int)mode + 1;
             Transition.LoadScene(TutorialSceneName);
             TrackingManager.instance.TrackingTutorialSteps(TutorialName(mode), 0);
-            Prefs.SetInt(playedBefore, 1);
+            playedBefore.Write(1);
             return;
         }
 
-        if (Prefs.GetInt(CurrentModeKey, 0) != (int)mode)
+        if (StoredKeys.CurrentMode.Read() != (int)mode)
         {
-            Prefs.SetInt(SelectedModeKey, (int)mode);
-            if (Prefs.GetString(GameDataManager.GameDataKey, "").Length > 0)
+            StoredKeys.SelectedMode.Write((int)mode);
+            if (StoredKeys.GameData.Read().Length > 0)
             {
                 OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
                 return;
@@ -106,13 +101,13 @@ public sealed partial class HomeScene
     public static void EnterMode(GameDataManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        var theme = Prefs.GetInt(ThemeManager.ThemeKey, 0);
+        var theme = StoredKeys.Theme.Read();
         var mode = GameDataManager.GamePlayMode;
         manager.CheckForLastStatus();
         TrackingManager.instance.TrackingStartGame(
             ThemeManager.ThemeName(theme),
             GameDataManager.ModeName(mode),
-            Prefs.GetString(Transition.PreviousSceneKey, ""),
+            StoredKeys.PreviousScene.Read(),
             true);
     }
 

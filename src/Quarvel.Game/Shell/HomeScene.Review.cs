@@ -1,7 +1,6 @@
 using System.Collections;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Services;
 using Quarvel.Game.Utilities;
@@ -11,10 +10,10 @@ namespace Quarvel.Game.Shell;
 public sealed partial class HomeScene
 {
     /// <summary>The store key set once the player went through the store's review flow.</summary>
-    public const string HasReviewedKey = "HasReviewedApp";
+    public static string HasReviewedKey => StoredKeys.HasReviewedApp.Name;
 
     /// <summary>The cooldown action of review requests.</summary>
-    public const string ReviewAction = "request_review";
+    public const string ReviewAction = StoredKeys.RequestReviewAction;
 
     /// <summary>From this launch on the store may be asked for a review.</summary>
     public const int ReviewFromLaunch = 5;
@@ -45,7 +44,7 @@ public sealed partial class HomeScene
     {
         if (Entrance.getLaunchCount() < ReviewFromLaunch
             || Application.Platform != RuntimePlatform.Android
-            || Prefs.HasKey(HasReviewedKey)
+            || StoredKeys.HasReviewedApp.IsSet
             || !CUtils.IsActionAvailable(ReviewAction, ReviewCooldownSeconds, true))
         {
             return;
@@ -82,7 +81,7 @@ public sealed partial class HomeScene
         _playReviewInfo = null;
         if (flow.IsCompletedSuccessfully)
         {
-            Prefs.SetInt(HasReviewedKey, 1);
+            StoredKeys.HasReviewedApp.Write(1);
         }
         else
         {

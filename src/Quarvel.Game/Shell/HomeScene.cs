@@ -1,11 +1,10 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -19,8 +18,6 @@ public sealed partial class HomeScene : BaseScene
     /// <summary>The scene's name.</summary>
     public const string SceneName = "HomeScene";
 
-    /// <summary>The store key of the best score of a mode, followed by the mode's name.</summary>
-    public const string BestScoreKeyPrefix = "bestscore_";
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];
@@ -76,7 +73,7 @@ public sealed partial class HomeScene : BaseScene
         }
 
         var on = !IsSoundOn();
-        Prefs.SetInt(SoundManager.SoundKey, on ? 0 : 1);
+        StoredKeys.SoundOff.Write(on ? 0 : 1);
         if (SoundManager.instance is { } sound)
         {
             sound.isSoundEnabled = on;
@@ -110,7 +107,7 @@ public sealed partial class HomeScene : BaseScene
     {
         ShowBestScores();
         ShowSoundState();
-        NewBadge?.SetActive(Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0);
+        NewBadge?.SetActive(StoredKeys.Mode88.PlayedBefore.Read() == 0);
         RequestReviewIfDue();
         StartCoroutine(ArrivalPopups());
     }
@@ -121,7 +118,7 @@ public sealed partial class HomeScene : BaseScene
         {
             if (txtBestScores[i] is { } label)
             {
-                var best = Prefs.GetInt(BestScoreKeyPrefix + GameDataManager.ModeName((GameMode)i), 0);
+                var best = StoredKeys.For((GameMode)i).BestScore.Read();
                 label.Value = best.ToString(System.Globalization.CultureInfo.CurrentCulture);
             }
         }
@@ -135,5 +132,5 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    private static bool IsSoundOn() => SoundManager.instance?.isSoundEnabled ?? Prefs.GetInt(SoundManager.SoundKey, 0) == 0;
+    private static bool IsSoundOn() => SoundManager.instance?.isSoundEnabled ?? StoredKeys.SoundOff.Read() == 0;
 }

@@ -1,21 +1,23 @@
 using Quarvel.Engine.Audio;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
 /// <summary>
 /// Plays every short sound effect of the game, one clip per game event, unless the player switched effects
-/// off. The switches live in the settings store inverted ("isSoundEnabled" and "isMusicEnabled": 0 = on), so
+/// off. The switches live in the settings store inverted (<see cref="StoredKeys.SoundOff"/> and
+/// <see cref="StoredKeys.MusicOff"/>: 0 = on), so
 /// a fresh installation without either key has both on.
 /// </summary>
 public sealed class SoundManager : Component
 {
     /// <summary>The store key of the effects switch (0 = on).</summary>
-    public const string SoundKey = "isSoundEnabled";
+    public static string SoundKey => StoredKeys.SoundOff.Name;
 
     /// <summary>The store key of the music switch (0 = on).</summary>
-    public const string MusicKey = "isMusicEnabled";
+    public static string MusicKey => StoredKeys.MusicOff.Name;
 
     private static readonly PerRun<SoundManager?> Current = new(null);
 
@@ -81,9 +83,9 @@ public sealed class SoundManager : Component
     /// <summary>Reads both switches from the store; effects are tested at each call, music is started or stopped now.</summary>
     public void initAudioStatus()
     {
-        isSoundEnabled = Prefs.GetInt(SoundKey, 0) == 0;
+        isSoundEnabled = StoredKeys.SoundOff.Read() == 0;
         var player = GetComponent<AudioSource>();
-        if (Prefs.GetInt(MusicKey, 0) != 0)
+        if (StoredKeys.MusicOff.Read() != 0)
         {
             isMusicEnabled = false;
             player?.Stop();

@@ -1,5 +1,5 @@
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell;
 
@@ -28,9 +28,9 @@ public sealed class TamselManager : Component
         Current.Value = this;
         DontDestroyOnLoad(GameObject);
         coinsSystem = GetComponent<CoinsSystem>();
-        if (!Prefs.HasKey(CoinsSystem.CoinsKey))
+        if (!StoredKeys.Coins.IsSet)
         {
-            Prefs.SetInt(CoinsSystem.CoinsKey, 0);
+            StoredKeys.Coins.Write(0);
         }
     }
 

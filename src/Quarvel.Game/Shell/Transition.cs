@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Utilities;
 using Color = Quarvel.Engine.Graphics.Color;
 
 namespace Quarvel.Game.Shell;
@@ -17,10 +17,10 @@ namespace Quarvel.Game.Shell;
 public sealed class Transition : Component
 {
     /// <summary>The store key of the scene before the current play scene.</summary>
-    public const string PreviousSceneKey = "PreviousScene";
+    public static string PreviousSceneKey => StoredKeys.PreviousScene.Name;
 
     /// <summary>The store key of the current play scene.</summary>
-    public const string CurrentSceneKey = "CurrentScene";
+    public static string CurrentSceneKey => StoredKeys.CurrentScene.Name;
 
     /// <summary>The scene a fresh installation records as both previous and current.</summary>
     public const string HomeScene = "HomeScene";
@@ -121,20 +121,20 @@ public sealed class Transition : Component
     }
 
     /// <summary>
-    /// Keeps "PreviousScene" and "CurrentScene" up to date: a fresh installation records the home scene as
-    /// both; later, only play scenes move the record on.
+    /// Keeps <see cref="StoredKeys.PreviousScene"/> and <see cref="StoredKeys.CurrentScene"/> up to date: a fresh
+    /// installation records the home scene as both; later, only play scenes move the record on.
     /// </summary>
     internal static void RecordScenes(string scene)
     {
-        if (!Prefs.HasKey(PreviousSceneKey))
+        if (!StoredKeys.PreviousScene.IsSet)
         {
-            Prefs.SetString(PreviousSceneKey, HomeScene);
-            Prefs.SetString(CurrentSceneKey, HomeScene);
+            StoredKeys.PreviousScene.Write(HomeScene);
+            StoredKeys.CurrentScene.Write(HomeScene);
         }
         else if (scene is "88Mode" or "ClassicMode" or "SudokuMode")
         {
-            Prefs.SetString(PreviousSceneKey, Prefs.GetString(CurrentSceneKey, HomeScene));
-            Prefs.SetString(CurrentSceneKey, scene);
+            StoredKeys.PreviousScene.Write(StoredKeys.CurrentScene.Read());
+            StoredKeys.CurrentScene.Write(scene);
         }
     }
 

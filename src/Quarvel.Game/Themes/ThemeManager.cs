@@ -1,21 +1,21 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Themes;
 
 /// <summary>
 /// Knows the themes (one background picture each, in theme order; the picture's name is the theme's name) and
-/// announces a change of theme to every handler on screen. The chosen theme is stored under "CurrentTheme".
-/// One manager lives for the whole run; it is made on first use when no scene brought one.
+/// announces a change of theme to every handler on screen. The chosen theme is stored as
+/// <see cref="StoredKeys.Theme"/>. One manager lives for the whole run; it is made on first use when no scene brought one.
 /// </summary>
 public sealed class ThemeManager : Component
 {
     /// <summary>The store key of the chosen theme.</summary>
-    public const string ThemeKey = "CurrentTheme";
+    public static string ThemeKey => StoredKeys.Theme.Name;
 
     private static readonly PerRun<ThemeManager?> Current = new(null);
     private static readonly PerRun<Action<int>?> Changed = new(null);
@@ -75,20 +75,20 @@ public sealed class ThemeManager : Component
     /// </summary>
     public static int ReadStoredTheme()
     {
-        if (!Prefs.HasKey(ThemeKey))
+        if (!StoredKeys.Theme.IsSet)
         {
-            Prefs.SetInt(ThemeKey, 0);
+            StoredKeys.Theme.Write(0);
             return 0;
         }
 
-        var theme = Prefs.GetInt(ThemeKey, 0);
+        var theme = StoredKeys.Theme.Read();
         var count = ThemeCount;
         if (theme < count)
         {
             return theme;
         }
 
-        Prefs.SetInt(ThemeKey, count - 1);
+        StoredKeys.Theme.Write(count - 1);
         return count - 1;
     }
 

@@ -6,10 +6,10 @@ namespace Quarvel.Game.Utilities;
 public static partial class CUtils
 {
     /// <summary>The action whose time paces interstitials.</summary>
-    public const string ShowInterstitialAction = "show_interstitial";
+    public const string ShowInterstitialAction = StoredKeys.ShowInterstitialAction;
 
     /// <summary>The action whose time paces rewarded videos.</summary>
-    public const string ShowRewardedAction = "show_rewarded";
+    public const string ShowRewardedAction = StoredKeys.ShowRewardedAction;
 
     /// <summary>
     /// Shows an interstitial when the device is online, "ad_frequency" seconds have passed since the last one

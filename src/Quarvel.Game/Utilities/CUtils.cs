@@ -43,10 +43,10 @@ public static partial class CUtils
     public static string GetTimeStamp() => GetUnixTime().ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Records now as the last time <paramref name="action"/> happened.</summary>
-    public static void SetActionTime(string action) => Prefs.SetString(action + "_time", DoubleToString(GetCurrentTime()));
+    public static void SetActionTime(string action) => StoredKeys.ActionTime(action).Write(DoubleToString(GetCurrentTime()));
 
     /// <summary>The last recorded time of <paramref name="action"/>, 0 when none or unreadable.</summary>
-    public static double GetActionTime(string action) => GetDouble(action + "_time", 0);
+    public static double GetActionTime(string action) => StringToDouble(StoredKeys.ActionTime(action).Read());
 
     /// <summary>
     /// Whether at least <paramref name="time"/> whole seconds have passed since <paramref name="action"/> last
@@ -55,7 +55,7 @@ public static partial class CUtils
     /// </summary>
     public static bool IsActionAvailable(string action, int time, bool availableFirstTime)
     {
-        if (Prefs.HasKey(action + "_time"))
+        if (StoredKeys.ActionTime(action).IsSet)
         {
             var elapsed = GetCurrentTime() - GetActionTime(action);
             return (int)Math.Clamp(Math.Truncate(elapsed), int.MinValue, int.MaxValue) >= time;

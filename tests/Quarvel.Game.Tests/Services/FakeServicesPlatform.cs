@@ -1,5 +1,4 @@
 using Quarvel.Game.Services;
-using Quarvel.Game.Services.Desktop;
 
 namespace Quarvel.Game.Tests.Services;
 

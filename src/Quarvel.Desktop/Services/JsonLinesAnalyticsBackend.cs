@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Game.Services;
 
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Desktop.Services;
 
 /// <summary>
 /// Analytics kept in a file: one JSON object per line, appended. An event is
@@ -12,7 +13,7 @@ namespace Quarvel.Game.Services.Desktop;
 /// a user property <c>{"time":"…Z","user_property":"start_date","value":"…"}</c>. The file is readable and writable by
 /// the player only. A write that fails drops its line; the first failure of a run of failures is logged once.
 /// </summary>
-public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend
+internal sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 

@@ -1,6 +1,6 @@
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Game.Services;
 
-/// <summary>The desktop's online-services core: nothing to connect to, so it is ready as soon as it is asked to start.</summary>
+/// <summary>An online-services core with nothing to connect to, so it is ready as soon as it is asked to start.</summary>
 public sealed class LocalOnlineServicesCore : IOnlineServicesCore
 {
     private volatile bool initialized;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Quarvel.Game.Tests.Services;
+namespace Quarvel.Desktop.Tests.Services;
 
 /// <summary>
 /// A one-shot HTTP server on the loopback interface that sends a fixed raw response to every connection, or, with no

@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Quarvel.Desktop.Services;
 using Quarvel.Game.Services;
-using Quarvel.Game.Services.Desktop;
 
-namespace Quarvel.Game.Tests.Services;
+namespace Quarvel.Desktop.Tests.Services;
 
 public sealed class DesktopRemoteConfigBackendTests : IDisposable
 {

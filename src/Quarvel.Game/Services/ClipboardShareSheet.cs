@@ -1,9 +1,12 @@
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
 
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Game.Services;
 
-/// <summary>The desktop's share sheet: the link goes on the clipboard, and the player is told so.</summary>
+/// <summary>
+/// Sharing through the host's clipboard service: the link goes on the clipboard, and the player is told so. Where the
+/// host has no clipboard the share is logged and nothing else happens.
+/// </summary>
 public sealed class ClipboardShareSheet : IShareSheet
 {
     /// <inheritdoc />

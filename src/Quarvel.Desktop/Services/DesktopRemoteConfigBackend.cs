@@ -1,14 +1,15 @@
 using System.Net;
 using System.Text;
+using Quarvel.Game.Services;
 
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Desktop.Services;
 
 /// <summary>
 /// Fetches remote configuration on the desktop from an http, https or file address, or, with no address, from
 /// "remote-config.json" in the data folder. Bodies are read up to 1 MiB; anything larger, a missing file, an address
 /// that cannot be reached or that does not answer in time is a failed fetch. Nothing is cached.
 /// </summary>
-public sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
+internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
     /// <summary>The file looked for in the data folder when no address is configured.</summary>
     public const string DefaultFileName = "remote-config.json";

@@ -1,8 +1,9 @@
+using Quarvel.Desktop.Services;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Game.Services;
-using Quarvel.Game.Services.Desktop;
+using Quarvel.Game.Tests.Services;
 
-namespace Quarvel.Game.Tests.Services;
+namespace Quarvel.Desktop.Tests.Services;
 
 public sealed class JsonLinesAnalyticsBackendTests : IDisposable
 {

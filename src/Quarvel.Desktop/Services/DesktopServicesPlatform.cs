@@ -1,18 +1,17 @@
 using Quarvel.Engine.Platform;
-using Quarvel.Engine.Storage;
+using Quarvel.Game.Services;
+using Quarvel.Game.Utilities;
 
-namespace Quarvel.Game.Services.Desktop;
+namespace Quarvel.Desktop.Services;
 
 /// <summary>
 /// The services platform on the desktop: analytics to a JSON-lines file in the data folder, remote configuration from a
-/// file or an HTTP address, sharing through the clipboard. It only uses the base library, so headless runs use it too.
+/// file or an HTTP address, sharing through the clipboard. The desktop host hands it to the game through
+/// <see cref="DesktopGamePlatform"/>.
 /// </summary>
-public sealed class DesktopServicesPlatform : IServicesPlatform
+internal sealed class DesktopServicesPlatform : IServicesPlatform
 {
-    /// <summary>Settings key of the remote configuration address (http, https or file).</summary>
-    public const string RemoteConfigUrlKey = "remote_config_url";
-
-    /// <summary>Environment variable that, when set, overrides <see cref="RemoteConfigUrlKey"/>.</summary>
+    /// <summary>Environment variable that, when set, overrides the stored <see cref="StoredKeys.RemoteConfigUrl"/>.</summary>
     public const string RemoteConfigUrlVariable = "QUARVEL_REMOTE_CONFIG_URL";
 
     /// <summary>The analytics file in the data folder.</summary>
@@ -46,7 +45,7 @@ public sealed class DesktopServicesPlatform : IServicesPlatform
         var address = Environment.GetEnvironmentVariable(RemoteConfigUrlVariable);
         if (string.IsNullOrWhiteSpace(address))
         {
-            address = Prefs.GetString(RemoteConfigUrlKey, "");
+            address = StoredKeys.RemoteConfigUrl.Read();
         }
 
         return new DesktopServicesPlatform(Application.DataPath, address);

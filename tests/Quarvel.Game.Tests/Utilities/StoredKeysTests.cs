@@ -1,0 +1,110 @@
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Storage;
+using Quarvel.Game.Puzzle;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Tests.Utilities;
+
+public sealed class StoredKeysTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    // The names and types existing players' stores hold; renaming one would lose what those players kept.
+    private static readonly (StoredKey Key, string Name, SettingType Type, object Default)[] Keys =
+    [
+        (StoredKeys.GameData, "GameData", SettingType.Text, ""),
+        (StoredKeys.LastMoveData, "lastMoveData", SettingType.Text, ""),
+        (StoredKeys.CurrentMode, "currentMode", SettingType.Int, 0),
+        (StoredKeys.SelectedMode, "selectedMode", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.classic).BestScore, "bestscore_classic", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.sudoku).BestScore, "bestscore_sudoku", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.mode88).BestScore, "bestscore_mode88", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.classic).LastScore, "lastscore_classic", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.sudoku).LastScore, "lastscore_sudoku", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.mode88).LastScore, "lastscore_mode88", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.classic).PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.sudoku).PlayedBefore, "Sudoku_playedBefore", SettingType.Int, 0),
+        (StoredKeys.For(GameMode.mode88).PlayedBefore, "88_playedBefore", SettingType.Int, 0),
+        (StoredKeys.For((GameMode)7).PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
+        (StoredKeys.PreviousScene, "PreviousScene", SettingType.Text, ""),
+        (StoredKeys.CurrentScene, "CurrentScene", SettingType.Text, "HomeScene"),
+        (StoredKeys.LaunchCount, "LaunchCount", SettingType.Int, 0),
+        (StoredKeys.FirstOpenedDate, "firstOpenedDate", SettingType.Text, ""),
+        (StoredKeys.TotalDuration, "totalDuration", SettingType.Float, 0f),
+        (StoredKeys.InstallConversionSent(2), "install_conversion_2", SettingType.Int, 0),
+        (StoredKeys.Theme, "CurrentTheme", SettingType.Int, 0),
+        (StoredKeys.Language, "CurrentLanguage", SettingType.Int, 0),
+        (StoredKeys.SoundOff, "isSoundEnabled", SettingType.Int, 0),
+        (StoredKeys.MusicOff, "isMusicEnabled", SettingType.Int, 0),
+        (StoredKeys.GameOverCount, "GameOverCount", SettingType.Int, 0),
+        (StoredKeys.Coins, "num_coins", SettingType.Int, 0),
+        (StoredKeys.IntroChangeTheme, "intro_change_theme", SettingType.Int, 0),
+        (StoredKeys.IntroNewModeShown, "intro_new_mode_shown", SettingType.Int, 0),
+        (StoredKeys.CompleteTutorial, "isCompleteTutorial", SettingType.Int, 0),
+        (StoredKeys.HasReviewedApp, "HasReviewedApp", SettingType.Int, 0),
+        (StoredKeys.RateStar, "rate_star", SettingType.Int, 0),
+        (StoredKeys.SurveyAnswered, "survey_new_version", SettingType.Int, 0),
+        (StoredKeys.Rank, "rank", SettingType.Text, ""),
+        (StoredKeys.StorePageUrl, "store_page_url", SettingType.Text, ""),
+        (StoredKeys.RemoteConfigUrl, "remote_config_url", SettingType.Text, ""),
+        (StoredKeys.ActionTime(StoredKeys.RequestReviewAction), "request_review_time", SettingType.Text, ""),
+        (StoredKeys.ActionTime(StoredKeys.RequestSurveyAction), "request_survey_time", SettingType.Text, ""),
+        (StoredKeys.ActionTime(StoredKeys.ShowInterstitialAction), "show_interstitial_time", SettingType.Text, ""),
+        (StoredKeys.ActionTime(StoredKeys.ShowRewardedAction), "show_rewarded_time", SettingType.Text, ""),
+    ];
+
+    [Fact]
+    public void EachKeyReadsWhatAnExistingStoreHoldsUnderItsNameAndItsDefaultOnceRemoved()
+    {
+        foreach (var (key, name, type, fallback) in Keys)
+        {
+            Assert.Equal((name, type), (key.Name, key.Type));
+            var (kept, read) = WriteTheOldWayAndRead(key, name);
+            Assert.True(key.IsSet, name);
+            Assert.Equal(kept, read);
+
+            key.Delete();
+            Assert.False(host.Store.HasKey(name), name);
+            Assert.Equal(fallback, Read(key));
+        }
+    }
+
+    [Fact]
+    public void WritesLandUnderTheStoredNameWithTheStoredType()
+    {
+        StoredKeys.For(GameMode.mode88).BestScore.Write(1234);
+        StoredKeys.TotalDuration.Write(61.5f);
+        StoredKeys.PreviousScene.Write("SudokuMode");
+
+        Assert.Equal(1234, host.Store.GetInt("bestscore_mode88", -1));
+        Assert.Equal(61.5f, host.Store.GetFloat("totalDuration", -1f));
+        Assert.Equal("SudokuMode", host.Store.GetString("PreviousScene", "none"));
+        Assert.Equal(1, StoredKeys.LaunchCount.Read(whenAbsent: 1));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private (object Kept, object Read) WriteTheOldWayAndRead(StoredKey key, string name)
+    {
+        switch (key.Type)
+        {
+            case SettingType.Int:
+                host.Store.SetInt(name, 7);
+                return (7, Read(key));
+            case SettingType.Float:
+                host.Store.SetFloat(name, 2.25f);
+                return (2.25f, Read(key));
+            default:
+                host.Store.SetString(name, "kept");
+                return ("kept", Read(key));
+        }
+    }
+
+    private static object Read(StoredKey key) => key switch
+    {
+        StoredInt i => i.Read(),
+        StoredFloat f => f.Read(),
+        StoredText t => t.Read(),
+        _ => throw new ArgumentOutOfRangeException(nameof(key)),
+    };
+}
