@@ -36,10 +36,8 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>The tips popup.</summary>
     public const string ToolTipsPopupPath = "UI/Popups/ToolTips";
 
-    private static readonly InstanceSlot<GamePlay> Slot = new();
-
     /// <summary>The controller of the current play scene, or null outside one.</summary>
-    public static GamePlay? instance => Slot.Value;
+    public static GamePlay? instance => Registry.Get<GamePlay>();
 
     /// <summary>The mode this scene is laid out for; a scene opened directly (from the command line) plays it.</summary>
     public GameMode SceneMode;
@@ -124,7 +122,7 @@ public sealed partial class GamePlay : BaseScene
 
     protected override void Awake()
     {
-        Slot.TryClaim(this);
+        Registry.TryClaim(this);
         if (GameDataManager.GamePlayMode != SceneMode)
         {
             // Reached without the mode choice (a scene named on the command line): the scene decides the mode.
@@ -170,7 +168,7 @@ public sealed partial class GamePlay : BaseScene
         SaveBoardData();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>
     /// Losing focus stops game time and saves the game; regaining it starts time again, keeps touches away for

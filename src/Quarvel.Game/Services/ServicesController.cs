@@ -10,8 +10,6 @@ namespace Quarvel.Game.Services;
 /// </summary>
 public sealed class ServicesController
 {
-    private static ServicesController? instance;
-
     private readonly EngineRuntime? runtime;
     private IServicesPlatform? platform;
     private bool started;
@@ -19,22 +17,7 @@ public sealed class ServicesController
     private ServicesController(EngineRuntime? runtime) => this.runtime = runtime;
 
     /// <summary>The controller of the running game. Main thread only.</summary>
-    public static ServicesController Instance
-    {
-        get
-        {
-            // One controller per running game: a new runtime (a new test, say) starts from a clean slate.
-            var rt = EngineRuntime.CurrentOrNull;
-            var current = instance;
-            if (current is null || current.runtime != rt)
-            {
-                current = new ServicesController(rt);
-                instance = current;
-            }
-
-            return current;
-        }
-    }
+    public static ServicesController Instance => Registry.GetOrAdd(static () => new ServicesController(EngineRuntime.CurrentOrNull));
 
     /// <summary>True once the platform is available and the remote defaults are registered. Set on the main thread.</summary>
     public bool servicesInitialized { get; private set; }

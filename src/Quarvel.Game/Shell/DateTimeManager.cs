@@ -35,10 +35,9 @@ public sealed class DateTimeManager : Component
     public const int ConversionDays = 3;
 
     private static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("en-US");
-    private static EngineRuntime? instanceRuntime;
 
     /// <summary>The running manager; later copies destroy themselves.</summary>
-    public static DateTimeManager? instance;
+    public static DateTimeManager? instance => Registry.Get<DateTimeManager>();
 
     /// <summary>Usage threshold in seconds of each install day.</summary>
     public readonly Dictionary<int, int> durationMilestones = new();
@@ -54,15 +53,12 @@ public sealed class DateTimeManager : Component
 
     protected override void Awake()
     {
-        var runtime = EngineRuntime.Current;
-        if (instance is { } other && other != this && Exists(other) && instanceRuntime == runtime)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        instance = this;
-        instanceRuntime = runtime;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -85,14 +81,7 @@ public sealed class DateTimeManager : Component
 
     protected override void OnApplicationQuit() => Prefs.SetFloat(TOTAL_DURATION_KEY, totalDuration);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-            instanceRuntime = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>Records the first launch's date if there is none yet and sends the conversion event that is due today, if any.</summary>
     public void UpdateStartDateData()

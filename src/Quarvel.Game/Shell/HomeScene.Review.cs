@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
@@ -22,8 +23,6 @@ public sealed partial class HomeScene
     /// <summary>Four days between two review requests, in seconds.</summary>
     public const int ReviewCooldownSeconds = 345600;
 
-    private static readonly PerRun<Func<IInAppReviewClient>?> ReviewClients = new(null);
-
     private IInAppReviewClient? _reviewManager;
     private InAppReviewTicket? _playReviewInfo;
 
@@ -33,8 +32,8 @@ public sealed partial class HomeScene
     /// </summary>
     public static Func<IInAppReviewClient>? ReviewClientFactory
     {
-        get => ReviewClients.Value;
-        set => ReviewClients.Value = value;
+        get => Registry.Get<Func<IInAppReviewClient>>();
+        set => Registry.Set(value);
     }
 
     /// <summary>
