@@ -138,7 +138,7 @@ public sealed partial class GamePlay : BaseScene
         Screen.SleepTimeout = Screen.NeverSleep;
         Application.MultiTouchEnabled = false;
 
-        _timeToStartGameUTC = CUtils.UtcNow();
+        _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
         BestScore = Math.Max(0, Prefs.GetInt(BestScoreKey, 0));
         if (txtBestScore is not null)
@@ -194,7 +194,7 @@ public sealed partial class GamePlay : BaseScene
         gameNumber++;
         IsGameOverRunning = false;
         continueGame = false;
-        _timeToStartGameUTC = CUtils.UtcNow();
+        _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
         blockSelected = false;
         SelectedObject = null;

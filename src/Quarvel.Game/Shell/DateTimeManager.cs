@@ -48,9 +48,6 @@ public sealed class DateTimeManager : Component
     /// <summary>Seconds of use over all launches.</summary>
     public float totalDuration;
 
-    /// <summary>The clock that dates are taken from; the system's unless a test sets another before the first frame.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     protected override void Awake()
     {
         if (!Registry.TryClaim(this))
@@ -86,7 +83,7 @@ public sealed class DateTimeManager : Component
     /// <summary>Records the first launch's date if there is none yet and sends the conversion event that is due today, if any.</summary>
     public void UpdateStartDateData()
     {
-        var now = Clock.GetUtcNow().UtcDateTime;
+        var now = WallClock.UtcNow;
         var stored = Prefs.GetString(FIRST_OPENED_DATE_KEY, "");
         if (stored.Length == 0)
         {
