@@ -74,7 +74,9 @@ public sealed class ServicesController
     {
         if (check.IsCompletedSuccessfully)
         {
+#pragma warning disable RS0030 // The check has completed successfully: its result is read, not waited for.
             DependencyStatus = check.Result;
+#pragma warning restore RS0030
         }
         else
         {

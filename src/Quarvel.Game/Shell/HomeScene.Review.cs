@@ -74,7 +74,9 @@ public sealed partial class HomeScene
             yield break;
         }
 
+#pragma warning disable RS0030 // The request has completed successfully: its result is read, not waited for.
         _playReviewInfo = request.Result;
+#pragma warning restore RS0030
         var ticket = _playReviewInfo;
         var flow = Run(() => client.LaunchReviewFlowAsync(ticket));
         yield return new WaitUntil(() => flow.IsCompleted);
