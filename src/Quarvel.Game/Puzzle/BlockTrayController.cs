@@ -24,7 +24,9 @@ public sealed partial class BlockTrayController : Component
     // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
     private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private readonly List<string> ProbabilityPool = new();
+#pragma warning restore IDE1006
 
     /// <summary>The tray of the current scene, or null outside a play scene.</summary>
     public static BlockTrayController? instance => Registry.Get<BlockTrayController>();

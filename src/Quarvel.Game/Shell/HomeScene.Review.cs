@@ -23,8 +23,10 @@ public sealed partial class HomeScene
     /// <summary>Four days between two review requests, in seconds.</summary>
     public const int ReviewCooldownSeconds = 345600;
 
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private IInAppReviewClient? _reviewManager;
     private InAppReviewTicket? _playReviewInfo;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Makes the store's review client, on a platform that has one (the host sets it). Without it no review is
