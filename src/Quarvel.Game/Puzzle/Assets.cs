@@ -11,7 +11,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public static class Assets
 {
-
     /// <summary>
     /// The resource at <paramref name="assetName"/> as <typeparamref name="T"/>, loaded on first request. A path
     /// that does not load gives null, and keeps giving null without trying again.
