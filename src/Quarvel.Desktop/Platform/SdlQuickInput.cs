@@ -16,7 +16,7 @@ internal static unsafe class SdlQuickInput
     private const byte LeftButton = 1;
     private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
     private static readonly int[] WatchedKeys = [27, 13, 32, 0x40000044];
-    private static readonly bool[] keyPressed = new bool[WatchedKeys.Length];
+    private static readonly bool[] KeyPressed = new bool[WatchedKeys.Length];
     private static bool installed;
     private static int presses;
     private static int lastX;
@@ -61,8 +61,8 @@ internal static unsafe class SdlQuickInput
     /// <summary>Whether the key number <paramref name="index"/> of <see cref="Keys"/> went down since the last call.</summary>
     public static bool TakeKeyPress(int index)
     {
-        var pressed = keyPressed[index];
-        keyPressed[index] = false;
+        var pressed = KeyPressed[index];
+        KeyPressed[index] = false;
         return pressed;
     }
 
@@ -86,7 +86,7 @@ internal static unsafe class SdlQuickInput
             {
                 if (WatchedKeys[i] == sym)
                 {
-                    keyPressed[i] = true;
+                    KeyPressed[i] = true;
                 }
             }
         }

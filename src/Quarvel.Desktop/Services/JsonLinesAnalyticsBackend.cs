@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Timing;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Desktop.Services;
@@ -28,11 +29,11 @@ internal sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend
     private bool modeChecked;
 
     /// <param name="filePath">The file to append to; null to keep nothing.</param>
-    /// <param name="clock">The clock of the time stamps; the system's by default.</param>
+    /// <param name="clock">The clock of the time stamps; the running game's by default.</param>
     public JsonLinesAnalyticsBackend(string? filePath, TimeProvider? clock = null)
     {
         FilePath = filePath;
-        this.clock = clock ?? TimeProvider.System;
+        this.clock = clock ?? WallClock.Provider;
     }
 
     /// <summary>The file the lines go to, or null when nothing is kept.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarvel.Engine.Timing;
 
 namespace Quarvel.Engine.Diagnostics;
 
@@ -63,7 +64,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                writer.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {message}");
+                writer.WriteLine($"{WallClock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {message}");
             }
             catch (IOException)
             {

@@ -29,4 +29,7 @@ public sealed class EngineOptions
     public IAudioBackend? Audio { get; init; }
 
     public IPlatformServices? PlatformServices { get; init; }
+
+    /// <summary>The wall clock; null for the system's.</summary>
+    public TimeProvider? Clock { get; init; }
 }

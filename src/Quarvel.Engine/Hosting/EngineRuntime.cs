@@ -46,6 +46,7 @@ public sealed class EngineRuntime : IDisposable
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = options.Audio ?? new SilentAudioBackend(() => TimeState.UnscaledTime);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Clock = options.Clock ?? WallClock.SystemClock;
         Coroutines = new CoroutineRunner(TimeState);
         Scheduler = new Scheduler(TimeState);
         Tweens = new TweenRunner();
@@ -70,6 +71,9 @@ public sealed class EngineRuntime : IDisposable
     public IAudioBackend Audio { get; set; }
 
     public RandomSource Random { get; }
+
+    /// <summary>The wall clock of this run, which <see cref="WallClock"/> reads; a test may set its own at any time.</summary>
+    public TimeProvider Clock { get; set; }
 
     public CoroutineRunner Coroutines { get; }
 

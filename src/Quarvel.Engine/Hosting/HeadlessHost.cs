@@ -44,6 +44,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = Options.Seed,
             Settings = store,
             PlatformServices = Services,
+            Clock = Options.Clock,
         });
         Audio = (SilentAudioBackend)Runtime.Audio;
         setup?.Invoke(Runtime);

@@ -21,6 +21,9 @@ public sealed class HeadlessOptions
     /// <summary>The length of one frame of the manual clock.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 
+    /// <summary>The wall clock (dates, cooldowns); null for the system's.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Also write the log to the console.</summary>
     public bool LogToConsole { get; init; }
 

@@ -13,6 +13,19 @@ public static class Registry
     /// <inheritdoc cref="ServiceRegistry.Register{T}"/>
     public static void Register<T>(T service) where T : class => EngineRuntime.CurrentOrNull?.Registry.Register(service);
 
+    /// <summary>Registers <paramref name="service"/> as the <typeparamref name="T"/> of this run, or removes the registration when it is null.</summary>
+    public static void Set<T>(T? service) where T : class
+    {
+        if (service is null)
+        {
+            EngineRuntime.CurrentOrNull?.Registry.Remove<T>();
+        }
+        else
+        {
+            Register(service);
+        }
+    }
+
     /// <inheritdoc cref="ServiceRegistry.TryClaim{T}"/>
     public static bool TryClaim<T>(T candidate) where T : class => EngineRuntime.CurrentOrNull?.Registry.TryClaim(candidate) ?? false;
 

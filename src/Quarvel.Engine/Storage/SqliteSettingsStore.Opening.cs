@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Timing;
 
 namespace Quarvel.Engine.Storage;
 
@@ -224,7 +225,7 @@ public sealed partial class SqliteSettingsStore
 
     private string MoveAside()
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{DatabasePath}.damaged-{stamp}";
         for (var n = 2; File.Exists(target); n++)
         {

@@ -31,8 +31,7 @@ public sealed class LocalizationManager : Component
     /// <summary>How many languages the game offers.</summary>
     public const int LanguageCount = 5;
 
-    private static readonly PerRun<LocalizationManager?> Current = new(null);
-    private static readonly PerRun<Action?> Changed = new(null);
+    private static Listeners Changed => Registry.GetOrAdd(static () => new Listeners());
 
     /// <summary>The texts of the current language by key.</summary>
     public Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
@@ -53,27 +52,13 @@ public sealed class LocalizationManager : Component
     }
 
     /// <summary>The run's manager; made (in the persistent objects) the first time it is asked for.</summary>
-    public static LocalizationManager Instance
-    {
-        get
-        {
-            if (Exists(Current.Value))
-            {
-                return Current.Value!;
-            }
-
-            // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
-            var go = new GameObject(nameof(LocalizationManager));
-            EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
-            return go.AddComponent<LocalizationManager>();
-        }
-    }
+    public static LocalizationManager Instance => Registry.Get<LocalizationManager>() ?? RunObject.Make<LocalizationManager>();
 
     /// <summary>Raised after another language has been loaded; localized labels on screen follow it.</summary>
     public static event Action? OnLanguageChanged
     {
-        add => Changed.Value += value;
-        remove => Changed.Value -= value;
+        add => Changed.Handlers += value;
+        remove => Changed.Handlers -= value;
     }
 
     /// <summary>The language whose column is loaded.</summary>
@@ -146,7 +131,7 @@ public sealed class LocalizationManager : Component
         }
 
         Compliment.LanguageFolder = ComplimentFolder(language);
-        Changed.Value?.Invoke();
+        Changed.Handlers?.Invoke();
     }
 
     /// <summary>Loads the language at <paramref name="languageIndex"/> (its <see cref="Language"/> value).</summary>
@@ -171,13 +156,12 @@ public sealed class LocalizationManager : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (Exists(Current.Value) && Current.Value != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         if (GameObject.Transform.Root.GameObject.Scene != EngineRuntime.Current.Scenes.Persistent)
         {
             DontDestroyOnLoad(GameObject);
@@ -185,11 +169,11 @@ public sealed class LocalizationManager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Registry.Release(this);
+
+    // The subscribers of this run: a handler left over from an earlier run is never called.
+    private sealed class Listeners
     {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
+        public Action? Handlers;
     }
 }

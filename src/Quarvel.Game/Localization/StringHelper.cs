@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quarvel.Engine.Diagnostics;
-using Quarvel.Game.Shell;
+using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game.Localization;
 
@@ -8,7 +8,6 @@ namespace Quarvel.Game.Localization;
 public static class StringHelper
 {
     private static readonly TextInfo Casing = CultureInfo.GetCultureInfo("en-US").TextInfo;
-    private static readonly PerRun<HashSet<string>?> ReportedFormats = new(null);
 
     /// <summary>Every word capitalised, the rest lower case ("hello WORLD again" → "Hello World Again").</summary>
     public static string ToTitleCase(string str)
@@ -64,7 +63,7 @@ public static class StringHelper
         }
         catch (FormatException)
         {
-            var reported = ReportedFormats.Value ??= new HashSet<string>(StringComparer.Ordinal);
+            var reported = Registry.GetOrAdd(static () => new ReportedFormats());
             if (reported.Add(format))
             {
                 Log.Warning($"Text format \"{format}\" does not fit its {args.Length} argument(s); shown unformatted.");
@@ -73,4 +72,7 @@ public static class StringHelper
             return format;
         }
     }
+
+    // The formats already logged in this run.
+    private sealed class ReportedFormats() : HashSet<string>(StringComparer.Ordinal);
 }

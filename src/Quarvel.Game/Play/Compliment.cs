@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Animation;
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
@@ -36,8 +37,7 @@ public sealed class Compliment : Component
         .UniformScale("", (0f, 0.4f), (0.22f, 1.12f, Ease.OutQuad), (0.34f, 1f, Ease.InOutSine), (0.9f, 1f), (ShowSeconds, 1.08f, Ease.InQuad))
         .GraphicAlpha("", (0f, 0f), (0.12f, 1f, Ease.OutQuad), (0.9f, 1f), (ShowSeconds, 0f, Ease.InQuad));
 
-    private static readonly PerRun<Compliment?> Current = new(null);
-    private static readonly PerRun<string> Language = new("en");
+    private static PictureLanguage Language => Registry.GetOrAdd(static () => new PictureLanguage());
 
     /// <summary>The animator of the appearance; its resting state is "Idle" and its trigger "show".</summary>
     public Animator? anim;
@@ -77,7 +77,7 @@ public sealed class Compliment : Component
     private bool showPending;
 
     /// <summary>The praise graphic of the play scene, or null.</summary>
-    public static Compliment? instance => Exists(Current.Value) ? Current.Value : null;
+    public static Compliment? instance => Registry.Get<Compliment>();
 
     /// <summary>
     /// The folder under "Sprites/Compliments/" whose pictures are shown ("en", "jp", "fr", "de", "es"). The
@@ -85,8 +85,8 @@ public sealed class Compliment : Component
     /// </summary>
     public static string LanguageFolder
     {
-        get => Language.Value;
-        set => Language.Value = string.IsNullOrEmpty(value) ? "en" : value;
+        get => Language.Folder;
+        set => Language.Folder = string.IsNullOrEmpty(value) ? "en" : value;
     }
 
     /// <summary>
@@ -155,11 +155,7 @@ public sealed class Compliment : Component
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            Current.Value = this;
-        }
-
+        Registry.TryClaim(this);
         anim ??= GetComponent<Animator>();
         sRenderer ??= GetComponent<Image>();
         if (loadedFolder is null)
@@ -170,13 +166,7 @@ public sealed class Compliment : Component
 
     protected override void Update() => ObservePending();
 
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 
     private Compliment Pictures()
     {
@@ -239,4 +229,10 @@ public sealed class Compliment : Component
     private static Sprite? Load(string folder, string name) =>
         Resources.Load<Sprite>($"Sprites/Compliments/{folder}/{name}")
         ?? (folder == "en" ? null : Resources.Load<Sprite>($"Sprites/Compliments/en/{name}"));
+
+    // The picture folder of this run; each run starts from English until the language is loaded.
+    private sealed class PictureLanguage
+    {
+        public string Folder = "en";
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Utilities;
@@ -18,13 +19,12 @@ public sealed partial class GameDataManager : Component
     /// <summary>The settings key of the stored game.</summary>
     public static string GameDataKey => StoredKeys.GameData.Name;
 
-    private static readonly InstanceSlot<GameDataManager> Slot = new();
     private XDocument gameDoc = NewDocument(withTimer: false);
     private XElement? cachedRoot;
     private readonly Dictionary<(int Row, int Column), XElement> blockIndex = new();
 
     /// <summary>The single game manager of the run, or null before one has woken.</summary>
-    public static GameDataManager? instance => Slot.Value;
+    public static GameDataManager? instance => Registry.Get<GameDataManager>();
 
     /// <summary>The mode of the game being played or about to be played.</summary>
     public static GameMode GamePlayMode { get; set; } = GameMode.classic;
@@ -73,7 +73,7 @@ public sealed partial class GameDataManager : Component
 
     protected override void Awake()
     {
-        if (!Slot.TryClaim(this))
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
@@ -84,7 +84,7 @@ public sealed partial class GameDataManager : Component
 
     protected override void OnEnable() => GameDoc = NewDocument(withTimer: false);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>
     /// Records square (<paramref name="rowId"/>, <paramref name="columnId"/>) as filled ("true") or empty

@@ -41,7 +41,7 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
-        var seconds = (long)(CUtils.UtcNow() - _timeToStartGameUTC).TotalSeconds;
+        var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
 

@@ -27,10 +27,8 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>The store key of the tips popup shown once in the first play scene.</summary>
     public static string IntroChangeThemeKey => StoredKeys.IntroChangeTheme.Name;
 
-    private static readonly InstanceSlot<GamePlay> Slot = new();
-
     /// <summary>The controller of the current play scene, or null outside one.</summary>
-    public static GamePlay? instance => Slot.Value;
+    public static GamePlay? instance => Registry.Get<GamePlay>();
 
     /// <summary>The mode this scene is laid out for; a scene opened directly (from the command line) plays it.</summary>
     public GameMode SceneMode;
@@ -115,7 +113,7 @@ public sealed partial class GamePlay : BaseScene
 
     protected override void Awake()
     {
-        Slot.TryClaim(this);
+        Registry.TryClaim(this);
         if (GameDataManager.GamePlayMode != SceneMode)
         {
             // Reached without the mode choice (a scene named on the command line): the scene decides the mode.
@@ -131,7 +129,7 @@ public sealed partial class GamePlay : BaseScene
         Screen.SleepTimeout = Screen.NeverSleep;
         Application.MultiTouchEnabled = false;
 
-        _timeToStartGameUTC = CUtils.UtcNow();
+        _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
         BestScore = Math.Max(0, CurrentModeKeys.BestScore.Read());
         if (txtBestScore is not null)
@@ -161,7 +159,7 @@ public sealed partial class GamePlay : BaseScene
         SaveBoardData();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>
     /// Losing focus stops game time and saves the game; regaining it starts time again, keeps touches away for
@@ -187,7 +185,7 @@ public sealed partial class GamePlay : BaseScene
         gameNumber++;
         IsGameOverRunning = false;
         continueGame = false;
-        _timeToStartGameUTC = CUtils.UtcNow();
+        _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
         blockSelected = false;
         SelectedObject = null;

@@ -15,7 +15,9 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class ContinueGamePopup : Popup
 {
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private bool _isReceivedReward;
+#pragma warning restore IDE1006
     private IAdController? watched;
 
     /// <summary>No: the game ends.</summary>

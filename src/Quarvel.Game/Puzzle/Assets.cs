@@ -11,28 +11,19 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public static class Assets
 {
-    private static readonly Dictionary<(string Path, Type Type), object?> _resourceCache = new();
-    private static EngineRuntime? cacheOwner;
-
     /// <summary>
     /// The resource at <paramref name="assetName"/> as <typeparamref name="T"/>, loaded on first request. A path
     /// that does not load gives null, and keeps giving null without trying again.
     /// </summary>
     public static T? GetAsset<T>(string assetName) where T : class
     {
-        var runtime = EngineRuntime.Current;
-        if (!ReferenceEquals(cacheOwner, runtime))
-        {
-            // A cache belongs to one run: templates and sprites of an ended runtime are not this run's.
-            _resourceCache.Clear();
-            cacheOwner = runtime;
-        }
-
+        // A cache belongs to one run: templates and sprites of an ended runtime are not this run's.
+        var cache = Registry.GetOrAdd(static () => new Loaded());
         var key = (assetName, typeof(T));
-        if (!_resourceCache.TryGetValue(key, out var asset))
+        if (!cache.TryGetValue(key, out var asset))
         {
             asset = Resources.Load<T>(assetName);
-            _resourceCache[key] = asset;
+            cache[key] = asset;
         }
 
         return asset as T;
@@ -72,4 +63,7 @@ public static class Assets
 
         EngineObject.Destroy(obj);
     }
+
+    // The resources loaded in this run, by path and type; a null is a path that did not load.
+    private sealed class Loaded : Dictionary<(string Path, Type Type), object?>;
 }

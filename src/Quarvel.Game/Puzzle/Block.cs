@@ -15,7 +15,9 @@ public sealed class Block : Component
     /// <summary>The name of the cell container child.</summary>
     public const string ContainerName = "blocksContainer";
 
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private Vector3 OrigionalScale = Vector3.One;
+#pragma warning restore IDE1006
 
     /// <summary>The shape: cells in catalogue order and the collider cell.</summary>
     public BlockShape ObjectDetails { get; private set; } = new();

@@ -1,4 +1,5 @@
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
@@ -20,15 +21,15 @@ public sealed partial class BlockTrayController : Component
     /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
     public const string Block00 = "block_00";
 
-    private static readonly InstanceSlot<BlockTrayController> Slot = new();
-
     // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
     private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private readonly List<string> ProbabilityPool = new();
+#pragma warning restore IDE1006
 
     /// <summary>The tray of the current scene, or null outside a play scene.</summary>
-    public static BlockTrayController? instance => Slot.Value;
+    public static BlockTrayController? instance => Registry.Get<BlockTrayController>();
 
     /// <summary>The tray object; its children are the slots.</summary>
     public RectTransform? blockContainer;
@@ -49,7 +50,7 @@ public sealed partial class BlockTrayController : Component
 
     protected override void Awake()
     {
-        Slot.TryClaim(this);
+        Registry.TryClaim(this);
         if (blockContainer is not null)
         {
             restPosition = blockContainer.LocalPosition;
@@ -64,7 +65,7 @@ public sealed partial class BlockTrayController : Component
         StartGame();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>Rebuilds the weight table of the current mode from scratch, reading the easy and hard weights anew.</summary>
     public void BlockProbabilityNewbie()

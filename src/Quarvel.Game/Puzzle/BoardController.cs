@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Utilities;
@@ -17,14 +18,13 @@ public sealed partial class BoardController : Component
     /// <summary>How long a cleared square waits after its clear animation starts before the clearing is recorded.</summary>
     public const float animationTime = 1.0f;
 
-    private static readonly InstanceSlot<BoardController> Slot = new();
     private readonly List<Tile> hintTilesList = new();
     private readonly List<BlockCell> cellCanScoreList = new();
     private readonly Stack<BlockCell> idleGhosts = new();
     private Tile?[,] grid = new Tile?[0, 0];
 
     /// <summary>The board of the current scene, or null outside a play scene.</summary>
-    public static BoardController? instance => Slot.Value;
+    public static BoardController? instance => Registry.Get<BoardController>();
 
     /// <summary>Rows of the coordinate grid, set by mode when the scene starts.</summary>
     public int TotalRows = 10;
@@ -49,7 +49,7 @@ public sealed partial class BoardController : Component
         _ => 10,
     };
 
-    protected override void Awake() => Slot.TryClaim(this);
+    protected override void Awake() => Registry.TryClaim(this);
 
     protected override void Start()
     {
@@ -59,7 +59,7 @@ public sealed partial class BoardController : Component
         InitializeBoard();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>
     /// Collects the tiles and either records an empty board in the document or, when a stored game is being

@@ -8,7 +8,9 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed class ObjectPool : Component
 {
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private readonly List<Poolable> _availableObjects = new();
+#pragma warning restore IDE1006
     private readonly List<IPoolListener> listenerScratch = new(2);
 
     /// <summary>The template this pool copies.</summary>

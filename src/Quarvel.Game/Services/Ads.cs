@@ -1,4 +1,4 @@
-using Quarvel.Game.Shell;
+using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game.Services;
 
@@ -8,12 +8,10 @@ namespace Quarvel.Game.Services;
 /// </summary>
 public static class Ads
 {
-    private static readonly PerRun<IAdController?> Registered = new(null);
-
     /// <summary>The ads component of this run, or null.</summary>
     public static IAdController? Controller
     {
-        get => Registered.Value;
-        set => Registered.Value = value;
+        get => Registry.Get<IAdController>();
+        set => Registry.Set(value);
     }
 }

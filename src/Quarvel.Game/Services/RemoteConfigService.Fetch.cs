@@ -19,9 +19,6 @@ public sealed partial class RemoteConfigService
     /// <summary>Every key the game knows, with the type its getter reads it as.</summary>
     internal static readonly IReadOnlyDictionary<string, RemoteValueType> KeyTypes = BuildKeyTypes();
 
-    // The game that made a service current: one left over from an earlier run (an earlier test) is current no more.
-    private static EngineRuntime? currentOwner;
-
     private readonly IRemoteConfigBackend? backend;
     private readonly Scheduler? mainThread;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game.Services;
 
@@ -9,9 +10,6 @@ namespace Quarvel.Game.Services;
 /// </summary>
 public sealed partial class RemoteConfigService
 {
-    private static RemoteConfigService? current;
-    private static RemoteConfigService? defaultsOnly;
-
     // Replaced as a whole on activation, so a getter never sees a half-written table.
     private volatile IReadOnlyDictionary<string, string> activeValues = new Dictionary<string, string>();
 
@@ -25,8 +23,8 @@ public sealed partial class RemoteConfigService
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static RemoteConfigService Current
     {
-        get => current is { } c && currentOwner == Engine.Hosting.EngineRuntime.CurrentOrNull ? c : (defaultsOnly ??= new RemoteConfigService());
-        set => (current, currentOwner) = (value, Engine.Hosting.EngineRuntime.CurrentOrNull);
+        get => Registry.GetOrAdd(static () => new RemoteConfigService());
+        set => Registry.Set(value);
     }
 
     /// <summary>The registered defaults by key.</summary>

@@ -9,8 +9,6 @@ namespace Quarvel.Game.Services;
 /// </summary>
 public sealed class ServicesController
 {
-    private static ServicesController? instance;
-
     private readonly EngineRuntime? runtime;
     private IServicesPlatform? platform;
     private bool started;
@@ -18,22 +16,7 @@ public sealed class ServicesController
     private ServicesController(EngineRuntime? runtime) => this.runtime = runtime;
 
     /// <summary>The controller of the running game. Main thread only.</summary>
-    public static ServicesController Instance
-    {
-        get
-        {
-            // One controller per running game: a new runtime (a new test, say) starts from a clean slate.
-            var rt = EngineRuntime.CurrentOrNull;
-            var current = instance;
-            if (current is null || current.runtime != rt)
-            {
-                current = new ServicesController(rt);
-                instance = current;
-            }
-
-            return current;
-        }
-    }
+    public static ServicesController Instance => Registry.GetOrAdd(static () => new ServicesController(EngineRuntime.CurrentOrNull));
 
     /// <summary>True once the platform is available and the remote defaults are registered. Set on the main thread.</summary>
     public bool servicesInitialized { get; private set; }
@@ -93,7 +76,9 @@ public sealed class ServicesController
     {
         if (check.IsCompletedSuccessfully)
         {
+#pragma warning disable RS0030 // The check has completed successfully: its result is read, not waited for.
             DependencyStatus = check.Result;
+#pragma warning restore RS0030
         }
         else
         {

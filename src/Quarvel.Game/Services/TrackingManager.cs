@@ -31,14 +31,12 @@ public sealed class TrackingManager
     /// <summary>User property: the first-opening date as dd/MM/yyyy.</summary>
     public const string StartDateProperty = "start_date";
 
-    private static TrackingManager? _instance;
-
     private TrackingManager()
     {
     }
 
-    /// <summary>The single sender, made on first use.</summary>
-    public static TrackingManager instance => _instance ??= new TrackingManager();
+    /// <summary>The single sender. It keeps no state of its own, so one serves every run.</summary>
+    public static TrackingManager instance { get; } = new();
 
     /// <summary>A game begins: from the home scene with <paramref name="is_replay"/> true, after a reset or a quit with false.</summary>
     public void TrackingStartGame(string theme, string mode, string previous_mode, bool is_replay) => Send(

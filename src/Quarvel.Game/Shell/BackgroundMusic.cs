@@ -1,4 +1,5 @@
 using Quarvel.Engine.Audio;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Utilities;
@@ -14,12 +15,10 @@ public sealed class BackgroundMusic : Component
     /// <summary>The music track, looped.</summary>
     public const string TrackPath = "Audio/music_loop";
 
-    private static readonly PerRun<BackgroundMusic?> Current = new(null);
-
     private AudioSource? player;
 
     /// <summary>The music player of this run, or null before one woke.</summary>
-    public static BackgroundMusic? instance => Exists(Current.Value) ? Current.Value : null;
+    public static BackgroundMusic? instance => Registry.Get<BackgroundMusic>();
 
     /// <summary>The player the music goes through.</summary>
     public AudioSource? Player => player;
@@ -32,13 +31,12 @@ public sealed class BackgroundMusic : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         DontDestroyOnLoad(GameObject);
         player = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         player.Loop = true;
@@ -53,11 +51,5 @@ public sealed class BackgroundMusic : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 }

@@ -32,10 +32,9 @@ public sealed class DateTimeManager : Component
     public const int ConversionDays = 3;
 
     private static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("en-US");
-    private static EngineRuntime? instanceRuntime;
 
     /// <summary>The running manager; later copies destroy themselves.</summary>
-    public static DateTimeManager? instance;
+    public static DateTimeManager? instance => Registry.Get<DateTimeManager>();
 
     /// <summary>Usage threshold in seconds of each install day.</summary>
     public readonly Dictionary<int, int> durationMilestones = new();
@@ -46,20 +45,14 @@ public sealed class DateTimeManager : Component
     /// <summary>Seconds of use over all launches.</summary>
     public float totalDuration;
 
-    /// <summary>The clock that dates are taken from; the system's unless a test sets another before the first frame.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     protected override void Awake()
     {
-        var runtime = EngineRuntime.Current;
-        if (instance is { } other && other != this && Exists(other) && instanceRuntime == runtime)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        instance = this;
-        instanceRuntime = runtime;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -82,19 +75,12 @@ public sealed class DateTimeManager : Component
 
     protected override void OnApplicationQuit() => StoredKeys.TotalDuration.Write(totalDuration);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-            instanceRuntime = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>Records the first launch's date if there is none yet and sends the conversion event that is due today, if any.</summary>
     public void UpdateStartDateData()
     {
-        var now = Clock.GetUtcNow().UtcDateTime;
+        var now = WallClock.UtcNow;
         var stored = StoredKeys.FirstOpenedDate.Read();
         if (stored.Length == 0)
         {

@@ -52,9 +52,11 @@ public sealed class Entrance : Component
     /// <summary>The logo.</summary>
     public RectTransform? Logo;
 
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private bool _isCalledInit;
     private float _timeOut;
     private EntranceState _entranceState;
+#pragma warning restore IDE1006
 
     // Set by the fetch reports, which may come from a worker thread; the frame loop turns it into the state change.
     private volatile bool fetchReported;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Scenes;
@@ -18,8 +19,6 @@ public sealed partial class HomeScene
     // How long an arrival popup may take to appear before the next one stops waiting for it.
     private const float PopupAppearSeconds = 1f;
 
-    private static readonly PerRun<bool> Greeted = new(false);
-
     /// <summary>The remote greeting text; empty while the service holds none.</summary>
     internal static string Greeting() => ServicesController.Instance.RemoteConfig?.GetStringByKey(GreetingKey) ?? "";
 
@@ -30,9 +29,10 @@ public sealed partial class HomeScene
     /// </summary>
     private IEnumerator ArrivalPopups()
     {
-        if (!Greeted.Value && Greeting().Length > 0)
+        var arrival = Registry.GetOrAdd(static () => new Arrival());
+        if (!arrival.Greeted && Greeting().Length > 0)
         {
-            Greeted.Value = true;
+            arrival.Greeted = true;
             ShellEffects.StartConfetti();
             OpenPopup<GreetingPopup>(HomeRegistration.GreetingPopupPath);
             yield return WaitUntilPopupsClosed();
@@ -57,5 +57,11 @@ public sealed partial class HomeScene
         }
 
         yield return new WaitUntil(() => currentPopups.Count == 0);
+    }
+
+    // What has greeted the player in this run.
+    private sealed class Arrival
+    {
+        public bool Greeted;
     }
 }

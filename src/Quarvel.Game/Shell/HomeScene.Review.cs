@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Services;
@@ -21,10 +22,10 @@ public sealed partial class HomeScene
     /// <summary>Four days between two review requests, in seconds.</summary>
     public const int ReviewCooldownSeconds = 345600;
 
-    private static readonly PerRun<Func<IInAppReviewClient>?> ReviewClients = new(null);
-
+#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private IInAppReviewClient? _reviewManager;
     private InAppReviewTicket? _playReviewInfo;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Makes the store's review client, on a platform that has one (the host sets it). Without it no review is
@@ -32,8 +33,8 @@ public sealed partial class HomeScene
     /// </summary>
     public static Func<IInAppReviewClient>? ReviewClientFactory
     {
-        get => ReviewClients.Value;
-        set => ReviewClients.Value = value;
+        get => Registry.Get<Func<IInAppReviewClient>>();
+        set => Registry.Set(value);
     }
 
     /// <summary>
@@ -74,7 +75,9 @@ public sealed partial class HomeScene
             yield break;
         }
 
+#pragma warning disable RS0030 // The request has completed successfully: its result is read, not waited for.
         _playReviewInfo = request.Result;
+#pragma warning restore RS0030
         var ticket = _playReviewInfo;
         var flow = Run(() => client.LaunchReviewFlowAsync(ticket));
         yield return new WaitUntil(() => flow.IsCompleted);

@@ -14,8 +14,9 @@ namespace Quarvel.Game.Shell;
 /// delivers touches always change together: while the lock is closed no touch reaches any button or scene.
 /// </summary>
 /// <remarks>
-/// The lock's state is static so that it works from the first frame, before (or without) an input manager
-/// object; the object only adds the click sound and keeps a fresh scene's event system in line with the lock.
+/// The lock's state belongs to the run, not to the object, so that it works from the first frame, before (or
+/// without) an input manager object; the object only adds the click sound and keeps a fresh scene's event
+/// system in line with the lock.
 /// A timed re-enable runs on scaled game time, so a lock taken while the time scale is 0 lasts until time runs.
 /// </remarks>
 public sealed class InputManager : Component
@@ -23,10 +24,6 @@ public sealed class InputManager : Component
     /// <summary>How long an accepted button press keeps further presses away, in seconds.</summary>
     public const float PressLockSeconds = 0.5f;
 
-    private static readonly PerRun<InputManager?> Current = new(null);
-    private static readonly PerRun<bool> TouchAvailable = new(true);
-    private static readonly PerRun<DelayedCall?> PendingEnable = new(null);
-    private static readonly PerRun<EventSystem?> LockedSystem = new(null);
     private static readonly Action EnableTouchAction = EnableTouch;
 
     /// <summary>The run's own event system; the lock acts on whichever event system is in charge, this one when no other is.</summary>
@@ -38,10 +35,12 @@ public sealed class InputManager : Component
     private AudioSource? source;
 
     /// <summary>The input manager of this run, or null before one woke.</summary>
-    public static InputManager? instance => Exists(Current.Value) ? Current.Value : null;
+    public static InputManager? instance => Registry.Get<InputManager>();
+
+    private static LockState State => Registry.GetOrAdd(static () => new LockState());
 
     /// <summary>Whether touches are accepted now.</summary>
-    public static bool isTouchAvailable => TouchAvailable.Value;
+    public static bool isTouchAvailable => State.TouchAvailable;
 
     /// <summary>
     /// Whether input was available at the call. When it was and <paramref name="disableOnAvailable"/> is set,
@@ -49,7 +48,7 @@ public sealed class InputManager : Component
     /// </summary>
     public static bool canInput(float delay = PressLockSeconds, bool disableOnAvailable = true)
     {
-        if (!TouchAvailable.Value)
+        if (!State.TouchAvailable)
         {
             return false;
         }
@@ -81,14 +80,15 @@ public sealed class InputManager : Component
     public static void DisableTouchForDelay(float delay)
     {
         SetAvailable(false);
-        PendingEnable.Value?.Cancel();
-        PendingEnable.Value = EngineRuntime.Current.Scheduler.Delay(delay, EnableTouchAction);
+        var state = State;
+        state.PendingEnable?.Cancel();
+        state.PendingEnable = EngineRuntime.Current.Scheduler.Delay(delay, EnableTouchAction);
     }
 
     /// <summary>Opens the lock.</summary>
     public static void EnableTouch()
     {
-        PendingEnable.Value = null;
+        State.PendingEnable = null;
         SetAvailable(true);
     }
 
@@ -107,13 +107,12 @@ public sealed class InputManager : Component
     protected override void Awake()
     {
         Application.MultiTouchEnabled = false;
-        if (instance is not null && instance != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         eventSystem ??= GetComponent<EventSystem>();
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         ClickSound ??= Resources.Load<AudioClip>("Audio/button_click");
@@ -130,34 +129,29 @@ public sealed class InputManager : Component
         }
 
         // A scene loaded while the lock is closed brings its event system switched on.
-        if (!TouchAvailable.Value && ui.Current is { Enabled: true } fresh)
+        if (State is { TouchAvailable: false } state && ui.Current is { Enabled: true } fresh)
         {
             fresh.Enabled = false;
-            LockedSystem.Value = fresh;
+            state.LockedSystem = fresh;
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 
     private static void SetAvailable(bool available)
     {
-        TouchAvailable.Value = available;
+        var state = State;
+        state.TouchAvailable = available;
         var current = EngineRuntime.CurrentOrNull?.Ui.Current;
         var own = instance?.eventSystem;
         if (available)
         {
-            Switch(LockedSystem.Value, true);
-            LockedSystem.Value = null;
+            Switch(state.LockedSystem, true);
+            state.LockedSystem = null;
         }
         else
         {
-            LockedSystem.Value = Exists(current) ? current : own;
+            state.LockedSystem = Exists(current) ? current : own;
         }
 
         Switch(current, available);
@@ -170,5 +164,17 @@ public sealed class InputManager : Component
         {
             events.Enabled = on;
         }
+    }
+
+    // The lock of this run, kept in the run's registry so that it works before (or without) an input manager.
+    private sealed class LockState
+    {
+        public bool TouchAvailable = true;
+
+        // The timed re-enable still to come.
+        public DelayedCall? PendingEnable;
+
+        // The event system the closed lock switched off, switched on again when it opens.
+        public EventSystem? LockedSystem;
     }
 }

@@ -41,8 +41,6 @@ public static class PopupStyle
     /// <summary>The shadow under button labels, dark enough on every button colour.</summary>
     public static readonly Color LabelShadow = new(0, 0, 0, 0.35f);
 
-    private static readonly PerRun<Dictionary<string, object?>?> Cache = new(null);
-
     /// <summary>The button picture of a colour (nine-slice).</summary>
     public static string ButtonSprite(PopupButtonColor color) => color switch
     {
@@ -64,13 +62,7 @@ public static class PopupStyle
 
     private static T? Cached<T>(string key, Func<string, T?> load) where T : class
     {
-        var cache = Cache.Value;
-        if (cache is null)
-        {
-            cache = new Dictionary<string, object?>(StringComparer.Ordinal);
-            Cache.Value = cache;
-        }
-
+        var cache = Registry.GetOrAdd(static () => new Loaded());
         if (!cache.TryGetValue(key, out var value))
         {
             value = load(key);
@@ -101,4 +93,7 @@ public static class PopupStyle
 
         return font;
     }
+
+    // The pictures and fonts read in this run, by path.
+    private sealed class Loaded() : Dictionary<string, object?>(StringComparer.Ordinal);
 }

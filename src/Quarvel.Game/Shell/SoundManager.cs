@@ -1,4 +1,5 @@
 using Quarvel.Engine.Audio;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Utilities;
@@ -18,8 +19,6 @@ public sealed class SoundManager : Component
 
     /// <summary>The store key of the music switch (0 = on).</summary>
     public static string MusicKey => StoredKeys.MusicOff.Name;
-
-    private static readonly PerRun<SoundManager?> Current = new(null);
 
     /// <summary>Whether effects play; read from the store when the manager is enabled, then changed in memory by the sound button.</summary>
     public bool isSoundEnabled = true;
@@ -66,19 +65,8 @@ public sealed class SoundManager : Component
     /// <summary>The clip of the fifth and sixth clearing moves in a row.</summary>
     public AudioClip? SFX_ComboScore3;
 
-    /// <summary>The sound manager in use: the one that woke first, else the first one found in the loaded scenes.</summary>
-    public static SoundManager? instance
-    {
-        get
-        {
-            if (!Exists(Current.Value))
-            {
-                Current.Value = FindObjectOfType<SoundManager>();
-            }
-
-            return Current.Value;
-        }
-    }
+    /// <summary>The sound manager of this run: the one that woke first, or null before one woke.</summary>
+    public static SoundManager? instance => Registry.Get<SoundManager>();
 
     /// <summary>Reads both switches from the store; effects are tested at each call, music is started or stopped now.</summary>
     public void initAudioStatus()
@@ -145,27 +133,19 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        var existing = Current.Value;
-        if (Exists(existing) && existing!.GameObject != GameObject)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = FindObjectOfType<SoundManager>() ?? this;
         audioSource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         LoadMissingClips();
     }
 
     protected override void OnEnable() => initAudioStatus();
 
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 
     private void LoadMissingClips()
     {

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Utilities;
 
@@ -9,23 +10,20 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class TamselManager : Component
 {
-    private static readonly PerRun<TamselManager?> Current = new(null);
-
     /// <summary>The coin wallet on the same object.</summary>
     public CoinsSystem? coinsSystem;
 
     /// <summary>The run's manager, or null before one woke.</summary>
-    public static TamselManager? instance => Exists(Current.Value) ? Current.Value : null;
+    public static TamselManager? instance => Registry.Get<TamselManager>();
 
     protected override void Awake()
     {
-        if (instance is { } other && other != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         DontDestroyOnLoad(GameObject);
         coinsSystem = GetComponent<CoinsSystem>();
         if (!StoredKeys.Coins.IsSet)
@@ -34,11 +32,5 @@ public sealed class TamselManager : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 }

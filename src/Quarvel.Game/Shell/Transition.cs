@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.UI;
@@ -31,17 +32,16 @@ public sealed class Transition : Component
     /// <summary>Above every scene canvas and popup.</summary>
     public const int OverlaySortingOrder = 1000;
 
-    private static readonly PerRun<GameObject?> CanvasObject = new(null);
-    private static readonly PerRun<int> Running = new(0);
+    private static Fades Run => Registry.GetOrAdd(static () => new Fades());
 
     private GameObject? ownCanvas;
     private bool counted;
 
     /// <summary>The overlay canvas of the latest transition.</summary>
-    public static GameObject? canvasObject => CanvasObject.Value;
+    public static GameObject? canvasObject => Run.Canvas;
 
     /// <summary>Whether a transition is fading out or in.</summary>
-    public static bool IsRunning => Running.Value > 0;
+    public static bool IsRunning => Run.Running > 0;
 
     /// <summary>The full-screen fade image of this transition.</summary>
     public Image? m_overlay { get; private set; }
@@ -74,7 +74,7 @@ public sealed class Transition : Component
         if (!counted)
         {
             counted = true;
-            Running.Value++;
+            Run.Running++;
         }
 
         var overlay = CreateOverlay(fadeColor);
@@ -144,7 +144,7 @@ public sealed class Transition : Component
         var canvas = ownCanvas.AddComponent<Canvas>();
         canvas.SortingOrder = OverlaySortingOrder;
         DontDestroyOnLoad(ownCanvas);
-        CanvasObject.Value = ownCanvas;
+        Run.Canvas = ownCanvas;
     }
 
     protected override void OnDestroy()
@@ -152,12 +152,12 @@ public sealed class Transition : Component
         if (counted)
         {
             counted = false;
-            Running.Value = Math.Max(0, Running.Value - 1);
+            Run.Running = Math.Max(0, Run.Running - 1);
         }
 
-        if (CanvasObject.Value == ownCanvas)
+        if (Run.Canvas == ownCanvas)
         {
-            CanvasObject.Value = null;
+            Run.Canvas = null;
         }
     }
 
@@ -175,5 +175,15 @@ public sealed class Transition : Component
         go.Transform.SetAsFirstSibling();
         m_overlay = image;
         return image;
+    }
+
+    // The fades of this run.
+    private sealed class Fades
+    {
+        // The overlay canvas of the latest transition.
+        public GameObject? Canvas;
+
+        // How many transitions are fading out or in.
+        public int Running;
     }
 }

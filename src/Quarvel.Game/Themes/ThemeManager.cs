@@ -17,41 +17,26 @@ public sealed class ThemeManager : Component
     /// <summary>The store key of the chosen theme.</summary>
     public static string ThemeKey => StoredKeys.Theme.Name;
 
-    private static readonly PerRun<ThemeManager?> Current = new(null);
-    private static readonly PerRun<Action<int>?> Changed = new(null);
+    private static Listeners Changed => Registry.GetOrAdd(static () => new Listeners());
 
     /// <summary>The background pictures, one per theme, in theme order; the game's themes when left empty.</summary>
     public List<Sprite> ThemeBackground = new();
 
     /// <summary>The run's manager; made (in the persistent objects) the first time it is asked for.</summary>
-    public static ThemeManager instance
-    {
-        get
-        {
-            if (Exists(Current.Value))
-            {
-                return Current.Value!;
-            }
-
-            // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
-            var go = new GameObject(nameof(ThemeManager));
-            EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
-            return go.AddComponent<ThemeManager>();
-        }
-    }
+    public static ThemeManager instance => Registry.Get<ThemeManager>() ?? RunObject.Make<ThemeManager>();
 
     /// <summary>Raised with the new theme index when the theme changes; enabled handlers restyle themselves.</summary>
     public static event Action<int>? OnThemeChangedEvent
     {
-        add => Changed.Value += value;
-        remove => Changed.Value -= value;
+        add => Changed.Handlers += value;
+        remove => Changed.Handlers -= value;
     }
 
     /// <summary>How many themes there are.</summary>
     public static int ThemeCount => instance.ThemeBackground.Count;
 
     /// <summary>Announces <paramref name="theme"/> to every subscribed handler. It does not store the theme: the caller does.</summary>
-    public static void ThemeStatus(int theme) => Changed.Value?.Invoke(theme);
+    public static void ThemeStatus(int theme) => Changed.Handlers?.Invoke(theme);
 
     /// <summary>
     /// The display name of <paramref name="theme"/> in English, as analytics reports it: the picture's name with
@@ -98,13 +83,12 @@ public sealed class ThemeManager : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (Exists(Current.Value) && Current.Value != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         if (ThemeBackground.Count == 0)
         {
             ThemeBackground = ThemeStyles.Backgrounds();
@@ -120,11 +104,11 @@ public sealed class ThemeManager : Component
     protected override void Start() => ThemeStatus(ReadStoredTheme());
 
     /// <inheritdoc />
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Registry.Release(this);
+
+    // The subscribers of this run: a handler left over from an earlier run is never called.
+    private sealed class Listeners
     {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
+        public Action<int>? Handlers;
     }
 }

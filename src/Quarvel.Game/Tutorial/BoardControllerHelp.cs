@@ -1,3 +1,4 @@
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
@@ -41,12 +42,11 @@ public sealed class BoardControllerHelp : Component
         (0, 4), (0, 8), (4, 0), (4, 8), (8, 0), (8, 4), (8, 8),
     ];
 
-    private static readonly InstanceSlot<BoardControllerHelp> Slot = new();
     private Tile?[,] grid = new Tile?[0, 0];
     private int step = 1;
 
     /// <summary>The board of the tutorial scene, or null elsewhere.</summary>
-    public static BoardControllerHelp? instance => Slot.Value;
+    public static BoardControllerHelp? instance => Registry.Get<BoardControllerHelp>();
 
     /// <summary>Rows of the coordinate grid, set by mode when the scene starts.</summary>
     public int TotalRows = 10;
@@ -63,7 +63,7 @@ public sealed class BoardControllerHelp : Component
     /// <summary>The tutorial scene this board reports to: the controller on the board's parent's parent.</summary>
     public TutorialScene? Scene => Transform.Parent?.Parent?.GameObject.GetComponent<TutorialScene>();
 
-    protected override void Awake() => Slot.TryClaim(this);
+    protected override void Awake() => Registry.TryClaim(this);
 
     protected override void Start()
     {
@@ -73,7 +73,7 @@ public sealed class BoardControllerHelp : Component
         InitializeBoard();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>
     /// Collects the tiles, all free, and records them empty in the game manager's document. A stored game is

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.Timing;
@@ -29,11 +30,10 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// <summary>The scale of a piece waiting in the tray.</summary>
     public const float TrayScale = 0.6f;
 
-    private static readonly InstanceSlot<GamePlayHelp> Slot = new();
     private static readonly WaitForSeconds AfterPutBack = new(0.15f);
 
     /// <summary>The drag controller of the tutorial scene, or null elsewhere.</summary>
-    public static GamePlayHelp? instance => Slot.Value;
+    public static GamePlayHelp? instance => Registry.Get<GamePlayHelp>();
 
     /// <summary>A piece is held by the finger.</summary>
     public bool blockSelected;
@@ -70,9 +70,9 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
 
     private Block? HeldBlock => SelectedObject is { IsDestroyed: false } t ? t.GameObject.GetComponent<Block>() : null;
 
-    protected override void Awake() => Slot.TryClaim(this);
+    protected override void Awake() => Registry.TryClaim(this);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Registry.Release(this);
 
     /// <summary>Lifts the piece of the touched tray slot: it grows to board size and floats above the finger.</summary>
     public void OnPointerDown(PointerEventData eventData)

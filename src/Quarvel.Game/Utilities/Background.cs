@@ -21,24 +21,8 @@ public sealed class Background : Component
     /// <summary>The scale the effect is shown at.</summary>
     public static readonly Vector3 ConfettiScale = new(0.55f, 0.55f, 1f);
 
-    private static readonly PerRun<Background?> Current = new(null);
-
     /// <summary>The run's background object; made (in the persistent objects) the first time it is asked for.</summary>
-    public static Background instance
-    {
-        get
-        {
-            if (Exists(Current.Value))
-            {
-                return Current.Value!;
-            }
-
-            // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
-            var go = new GameObject(nameof(Background));
-            EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
-            return go.AddComponent<Background>();
-        }
-    }
+    public static Background instance => Registry.Get<Background>() ?? RunObject.Make<Background>();
 
     /// <summary>How many confetti effects are showing (not already on their way out).</summary>
     public int ConfettiCount => Transform.ChildList.Count(c => !c.GameObject.IsDestroyPending);
@@ -78,13 +62,12 @@ public sealed class Background : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (Exists(Current.Value) && Current.Value != this)
+        if (!Registry.TryClaim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Current.Value = this;
         var canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
         canvas.SortingOrder = ConfettiSortingOrder;
         Transform.SizeDelta = new Vector2(Screen.Width, Screen.Height);
@@ -97,11 +80,5 @@ public sealed class Background : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (Current.Value == this)
-        {
-            Current.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Registry.Release(this);
 }

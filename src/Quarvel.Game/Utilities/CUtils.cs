@@ -1,23 +1,18 @@
 using System.Globalization;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Engine.Timing;
 
 namespace Quarvel.Game.Utilities;
 
 /// <summary>
-/// The game's clock, numbers kept as text in the settings store, per-action cooldowns and the tall-screen
-/// test. All state lives in the settings store.
+/// The game's time stamps (read from the run's <see cref="WallClock"/>), numbers kept as text in the settings
+/// store, per-action cooldowns and the tall-screen test. All state lives in the settings store.
 /// </summary>
 public static partial class CUtils
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
     private static readonly DateTime EpochUtc = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
-    /// <summary>The device's local clock; tests replace it to step time.</summary>
-    internal static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
-
-    /// <summary>The device's UTC clock; tests replace it to step time.</summary>
-    internal static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
     /// <summary>The shortest decimal text that reads back to exactly <paramref name="target"/>.</summary>
     public static string DoubleToString(double target) => target.ToString("R", CultureInfo.InvariantCulture);
@@ -34,10 +29,10 @@ public static partial class CUtils
     }
 
     /// <summary>Seconds (with fraction) from 1970-01-01 00:00:00 to now, both on the local clock.</summary>
-    public static double GetCurrentTime() => (LocalNow() - Epoch).TotalSeconds;
+    public static double GetCurrentTime() => (WallClock.LocalNow - Epoch).TotalSeconds;
 
     /// <summary>Whole seconds from 1970-01-01 00:00:00 UTC to now.</summary>
-    public static long GetUnixTime() => (long)(UtcNow() - EpochUtc).TotalSeconds;
+    public static long GetUnixTime() => (long)(WallClock.UtcNow - EpochUtc).TotalSeconds;
 
     /// <summary><see cref="GetUnixTime"/> as decimal text.</summary>
     public static string GetTimeStamp() => GetUnixTime().ToString(CultureInfo.InvariantCulture);

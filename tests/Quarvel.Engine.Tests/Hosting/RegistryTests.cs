@@ -35,6 +35,22 @@ public sealed class RegistryTests
     }
 
     [Fact]
+    public void Set_replaces_the_registered_service_and_null_removes_it()
+    {
+        using var host = new HeadlessHost();
+        var first = new RunState();
+        var second = new RunState();
+
+        Registry.Set(first);
+        Registry.Set(second);
+        Assert.Same(second, Registry.Get<RunState>());
+
+        Registry.Set<RunState>(null);
+        Assert.Null(Registry.Get<RunState>());
+        Assert.NotSame(second, Registry.GetOrAdd(() => new RunState()));
+    }
+
+    [Fact]
     public void Two_runs_in_one_process_never_see_each_others_objects()
     {
         using (var first = new HeadlessHost())

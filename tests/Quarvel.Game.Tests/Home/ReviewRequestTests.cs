@@ -3,6 +3,7 @@ using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Tests.Services;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Home;
@@ -72,12 +73,9 @@ public sealed class ReviewRequestTests
 
     private sealed class ReviewHome : IDisposable
     {
-        private readonly Func<DateTime> clock = CUtils.LocalNow;
-
         public ReviewHome(RuntimePlatform platform)
         {
-            Host = new HeadlessHost(new HeadlessOptions { Platform = platform }, GameSetup.Register);
-            CUtils.LocalNow = () => Now;
+            Host = new HeadlessHost(new HeadlessOptions { Platform = platform, Clock = new FixedClock(Now) }, GameSetup.Register);
             HomeScene.ReviewClientFactory = () => Client;
         }
 
@@ -87,11 +85,7 @@ public sealed class ReviewRequestTests
 
         public void Open() => Host.LoadScene(HomeScene.SceneName);
 
-        public void Dispose()
-        {
-            CUtils.LocalNow = clock;
-            Host.Dispose();
-        }
+        public void Dispose() => Host.Dispose();
     }
 
     private sealed class FakeReviewClient : IInAppReviewClient

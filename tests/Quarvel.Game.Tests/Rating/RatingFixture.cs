@@ -28,8 +28,7 @@ public abstract class RatingFixture : IDisposable
 
     protected RatingFixture()
     {
-        CUtils.LocalNow = () => Now;
-        Host = new HeadlessHost(new HeadlessOptions { Seed = 5 }, rt =>
+        Host = new HeadlessHost(new HeadlessOptions { Seed = 5, Clock = new FixedClock(Now) }, rt =>
         {
             GameSetup.Register(rt);
             foreach (var controller in StandInControllers)
@@ -90,7 +89,6 @@ public abstract class RatingFixture : IDisposable
     {
         fetches.Dispose();
         Host.Dispose();
-        CUtils.LocalNow = () => DateTime.Now;
         GC.SuppressFinalize(this);
     }
 

@@ -113,8 +113,8 @@ public sealed class DateTimeManagerTests : ServicesFixture
 
     private DateTimeManager Launch(DateTimeOffset now)
     {
+        Host.Runtime.Clock = new FixedClock(now);
         var manager = new GameObject("DateTimeManager").AddComponent<DateTimeManager>();
-        manager.Clock = new FixedClock(now);
         Host.Step();
         return manager;
     }

@@ -1,15 +1,16 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Game.Services;
+using Quarvel.Game.Tests.Services;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Utilities;
 
 public sealed class UtilityTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private DateTime now = new(2025, 3, 1, 12, 0, 0);
+    private readonly FixedClock clock = new(new DateTime(2025, 3, 1, 12, 0, 0));
+    private readonly HeadlessHost host;
 
-    public UtilityTests() => CUtils.LocalNow = () => now;
+    public UtilityTests() => host = new HeadlessHost(new HeadlessOptions { Clock = clock });
 
     [Fact]
     public void Cooldowns_count_whole_seconds_since_the_action()
@@ -18,19 +19,19 @@ public sealed class UtilityTests : IDisposable
         Assert.False(host.Store.HasKey("show_rewarded_time"));
 
         CUtils.SetActionTime("show_rewarded");
-        now = now.AddSeconds(14.9);
+        clock.Now = clock.Now.AddSeconds(14.9);
         Assert.False(CUtils.IsActionAvailable("show_rewarded", 15, true));
-        now = now.AddSeconds(0.1);
+        clock.Now = clock.Now.AddSeconds(0.1);
         Assert.True(CUtils.IsActionAvailable("show_rewarded", 15, true));
 
         // Asked without a first-time pass, the clock starts at the question.
         Assert.False(CUtils.IsActionAvailable("request_review", 60, false));
         Assert.True(host.Store.HasKey("request_review_time"));
-        now = now.AddSeconds(60);
+        clock.Now = clock.Now.AddSeconds(60);
         Assert.True(CUtils.IsActionAvailable("request_review", 60, false));
 
         // A clock set back keeps the action waiting; an unreadable time counts as long past.
-        now = now.AddSeconds(-120);
+        clock.Now = clock.Now.AddSeconds(-120);
         Assert.False(CUtils.IsActionAvailable("request_review", 60, false));
         host.Store.SetString("request_survey_time", "soon");
         Assert.True(CUtils.IsActionAvailable("request_survey", 1728000, false));
@@ -101,9 +102,5 @@ public sealed class UtilityTests : IDisposable
         Assert.Equal(80, fetched.GetIntByKey("milestone_rewarded_video"));
     }
 
-    public void Dispose()
-    {
-        CUtils.LocalNow = () => DateTime.Now;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 }
