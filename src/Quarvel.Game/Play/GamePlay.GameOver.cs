@@ -5,6 +5,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
@@ -160,12 +161,7 @@ public sealed partial class GamePlay
     internal static string StoredThemeName() => ThemeManager.ThemeName(Prefs.GetInt(ThemeManager.ThemeKey, 0));
 
     /// <summary>The analytics name of the mode of the stored game: "classic", "sudoku" or "88".</summary>
-    internal static string StoredModeName() => Prefs.GetInt("currentMode", 0) switch
-    {
-        1 => "sudoku",
-        2 => "88",
-        _ => "classic",
-    };
+    internal static string StoredModeName() => ModeRules.Of((GameMode)Prefs.GetInt("currentMode", 0)).ReportName;
 
     /// <summary>The game-over popup with the final and the best score.</summary>
     public void ShowGameOverPopup() =>

@@ -11,6 +11,7 @@ using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -114,7 +115,7 @@ public sealed partial class GamePlay : BaseScene
     private int gameNumber;
 
     /// <summary>The mode name used in settings keys: "classic", "sudoku" or "mode88".</summary>
-    public static string CurrentModeName => GameDataManager.ModeName(GameDataManager.GamePlayMode);
+    public static string CurrentModeName => ModeRules.Current.SettingsName;
 
     /// <summary>The store key of the current mode's best score.</summary>
     public static string BestScoreKey => "bestscore_" + CurrentModeName;
@@ -242,11 +243,11 @@ public sealed partial class GamePlay : BaseScene
             return;
         }
 
-        var mode = GameDataManager.GamePlayMode;
-        for (var s = 0; s < BlockTrayController.SlotsUsed(mode); s++)
+        var rules = ModeRules.Current;
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
             var name = tray.PieceAt(s)?.GameObject.Name ?? "";
-            if (mode == GameMode.mode88 && s == 1 && name.Length == 0)
+            if (rules.BonusPieceAtBoxCentres && rules.RoleOf(s) == SlotRole.Active && name.Length == 0)
             {
                 name = BlockTrayController.Block00;
             }

@@ -1,6 +1,6 @@
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 
@@ -43,21 +43,21 @@ public sealed class IntroNewMode : Popup
         var manager = HomeScene.GameManager();
         manager.ResetGameData();
         manager.PlayFromLastStatus = false;
-        GameDataManager.GamePlayMode = GameMode.mode88;
+        var rules = HomeScene.NewMode;
+        GameDataManager.GamePlayMode = rules.Mode;
         TrackingManager.instance.TrackingaAccept88mode();
 
-        var playedKey = HomeScene.PlayedBeforeKey(GameMode.mode88);
-        var playedBefore = Prefs.GetInt(playedKey, 0);
-        Prefs.SetInt(HomeScene.CurrentModeKey, (int)GameMode.mode88);
-        if (playedBefore != 0)
+        var playedBefore = HomeScene.PlayedBefore(rules);
+        Prefs.SetInt(HomeScene.CurrentModeKey, (int)rules.Mode);
+        if (playedBefore)
         {
-            Transition.LoadScene(GameDataManager.SceneName(GameMode.mode88));
+            Transition.LoadScene(rules.SceneName);
         }
         else
         {
-            manager.isHelpRunning = 3;
+            manager.isHelpRunning = rules.Tutorial.Script;
             Transition.LoadScene(HomeScene.TutorialSceneName);
-            Prefs.SetInt(playedKey, 1);
+            Prefs.SetInt(rules.PlayedBeforeKey, 1);
         }
 
         ShellEffects.StopConfetti();

@@ -4,6 +4,7 @@ using System.Xml.Linq;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
@@ -43,18 +44,13 @@ public sealed partial class BoardController : Component
     public BlockCell? blockCellSample;
 
     /// <summary>The grid size of a mode: 9 × 9 for sudoku, 11 × 11 for mode88, 10 × 10 otherwise.</summary>
-    public static int SizeOf(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => 9,
-        GameMode.mode88 => 11,
-        _ => 10,
-    };
+    public static int SizeOf(GameMode mode) => ModeRules.Of(mode).Size;
 
     protected override void Awake() => Slot.TryClaim(this);
 
     protected override void Start()
     {
-        var size = SizeOf(GameDataManager.GamePlayMode);
+        var size = ModeRules.Current.Size;
         TotalRows = size;
         TotalColumns = size;
         InitializeBoard();

@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Game.Shell;
@@ -38,8 +39,14 @@ public sealed partial class HomeScene
             yield return WaitUntilPopupsClosed();
         }
 
-        var playedOther = Prefs.GetInt(PlayedBeforeKey(GameMode.classic), 0) != 0 || Prefs.GetInt(PlayedBeforeKey(GameMode.sudoku), 0) != 0;
-        if (playedOther && Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0 && !Prefs.HasKey(IntroNewModeShownKey))
+        var newMode = NewMode;
+        var playedOther = false;
+        foreach (var rules in ModeRules.All)
+        {
+            playedOther |= rules != newMode && PlayedBefore(rules);
+        }
+
+        if (playedOther && !PlayedBefore(newMode) && !Prefs.HasKey(IntroNewModeShownKey))
         {
             Prefs.SetInt(IntroNewModeShownKey, 1);
             ShellEffects.StartConfetti();

@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
 
@@ -46,21 +47,14 @@ public sealed partial class HomeScene
         }
     }
 
-    /// <summary>The store key that records that a mode's tutorial has been started once.</summary>
-    public static string PlayedBeforeKey(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "Sudoku_playedBefore",
-        GameMode.mode88 => "88_playedBefore",
-        _ => "Classic_playedBefore",
-    };
+    /// <summary>The mode introduced as new: its button wears the badge, and its introduction greets players of the others.</summary>
+    public static ModeRules NewMode => ModeRules.All.First(rules => rules.IsNewMode);
 
-    /// <summary>The name a mode's tutorial is reported under.</summary>
-    public static string TutorialName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "sudoku",
-        GameMode.mode88 => "88",
-        _ => "classic",
-    };
+    /// <summary>The store key that records that a mode's tutorial has been started once.</summary>
+    public static string PlayedBeforeKey(GameMode mode) => ModeRules.Of(mode).PlayedBeforeKey;
+
+    /// <summary>Whether the tutorial of the mode of <paramref name="rules"/> has been started once.</summary>
+    internal static bool PlayedBefore(ModeRules rules) => Prefs.GetInt(rules.PlayedBeforeKey, 0) != 0;
 
     /// <summary>
     /// Enters <paramref name="mode"/> from its button. The first time, its tutorial runs. A stored game of another
@@ -70,14 +64,15 @@ public sealed partial class HomeScene
     public void ChooseMode(GameMode mode)
     {
         var manager = GameManager();
-        var playedBefore = PlayedBeforeKey(mode);
+        var rules = ModeRules.Of(mode);
+        var playedBefore = rules.PlayedBeforeKey;
         if (Prefs.GetInt(playedBefore, 0) == 0)
         {
             Prefs.SetInt(CurrentModeKey, (int)mode);
             GameDataManager.GamePlayMode = mode;
-            manager.isHelpRunning = (int)mode + 1;
+            manager.isHelpRunning = rules.Tutorial.Script;
             Transition.LoadScene(TutorialSceneName);
-            TrackingManager.instance.TrackingTutorialSteps(TutorialName(mode), 0);
+            TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 0);
             Prefs.SetInt(playedBefore, 1);
             return;
         }

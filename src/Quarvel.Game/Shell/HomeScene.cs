@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Shell;
 
@@ -112,7 +113,7 @@ public sealed partial class HomeScene : BaseScene
     {
         ShowBestScores();
         ShowSoundState();
-        NewBadge?.SetActive(Prefs.GetInt(PlayedBeforeKey(GameMode.mode88), 0) == 0);
+        NewBadge?.SetActive(!PlayedBefore(NewMode));
         RequestReviewIfDue();
         StartCoroutine(ArrivalPopups());
     }
@@ -123,7 +124,7 @@ public sealed partial class HomeScene : BaseScene
         {
             if (txtBestScores[i] is { } label)
             {
-                var best = Prefs.GetInt(BestScoreKeyPrefix + GameDataManager.ModeName((GameMode)i), 0);
+                var best = Prefs.GetInt(BestScoreKeyPrefix + ModeRules.Of((GameMode)i).SettingsName, 0);
                 label.Value = best.ToString(System.Globalization.CultureInfo.CurrentCulture);
             }
         }
