@@ -24,7 +24,10 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     /// <summary>The scale of a piece waiting in the tray.</summary>
     public const float TrayScale = ModeRules.TrayScale;
 
-    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+    /// <summary>How long a piece sent back keeps its controller busy after its flight has started.</summary>
+    internal const float AfterPutBackSeconds = 0.15f;
+
+    private static readonly WaitForSeconds AfterPutBack = new(AfterPutBackSeconds);
 
     // The hint squares are computed again for the same square once a reset took them away.
     private bool hintShown;

@@ -106,10 +106,10 @@ public sealed partial class GamePlay : BaseScene
     public TweenSequence? scoreSequence;
 
     /// <summary>The colour the points pop-up rests in.</summary>
-    public Color originalColor = new(1, 1, 1, 0.5f);
+    public Color originalColor = PointsPopup.RestColor;
 
     /// <summary>The anchored position the points pop-up rests at.</summary>
-    public Vector3 defaultPosition = new(0, 350, 0);
+    public Vector3 defaultPosition = PointsPopup.RestPosition;
 
     // Counts the games started in this scene, so that a sequence of one game never acts on the next.
     private int gameNumber;

@@ -1,6 +1,5 @@
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 

@@ -6,7 +6,6 @@ using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
-using Quarvel.Game.Tutorial;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;

@@ -200,7 +200,7 @@ public sealed partial class BoardController
         ghost ??= Assets.Clone(blockCellSample);
         ghost.Transform.SetParent(HintTiles, false);
         ghost.GameObject.SetActive(true);
-        ghost.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        ghost.Transform.LocalScale = PlacedCellScale;
         ghost.Transform.Position = tile.Transform.Position;
         if (ghost.BlockTexture is not null)
         {

@@ -19,6 +19,9 @@ public sealed partial class BoardController : Component
     /// <summary>How long a cleared square waits after its clear animation starts before the clearing is recorded.</summary>
     public const float animationTime = 1.0f;
 
+    // A cell on the board is drawn a little smaller than its square, so that neighbours stay apart.
+    private static readonly Vector3 PlacedCellScale = new(0.95f, 0.95f, 0.95f);
+
     private static readonly InstanceSlot<BoardController> Slot = new();
     private readonly List<Tile> hintTilesList = new();
     private readonly List<BlockCell> cellCanScoreList = new();
@@ -165,7 +168,7 @@ public sealed partial class BoardController : Component
             }
 
             cell.Transform.SetParent(tile.Transform, false);
-            cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+            cell.Transform.LocalScale = PlacedCellScale;
             cell.Transform.AnchoredPosition3D = Vector3.Zero;
             tile.isFilled = true;
             tile.isCanScore = true;
@@ -194,7 +197,7 @@ public sealed partial class BoardController : Component
 
         var cell = Assets.Clone(blockCellSample);
         cell.Transform.SetParent(tile.Transform, false);
-        cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        cell.Transform.LocalScale = PlacedCellScale;
         cell.Transform.AnchoredPosition3D = Vector3.Zero;
     }
 

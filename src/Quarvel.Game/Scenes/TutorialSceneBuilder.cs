@@ -60,8 +60,8 @@ public static class TutorialSceneBuilder
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);
-        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(0, 350), new Vector2(240, 70), 46, bold: true);
-        scoreEffect.Color = Color.White.WithAlpha(0.5f);
+        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), 46, bold: true);
+        scoreEffect.Color = PointsPopup.RestColor;
         scoreEffect.OutlineColor = TextOutline;
         scoreEffect.Wrap = false;
 

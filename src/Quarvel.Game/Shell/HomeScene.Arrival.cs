@@ -2,7 +2,6 @@ using System.Collections;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 

@@ -2,7 +2,6 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;

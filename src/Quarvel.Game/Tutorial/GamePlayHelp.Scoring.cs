@@ -15,7 +15,7 @@ namespace Quarvel.Game.Tutorial;
 public sealed partial class GamePlayHelp
 {
     /// <summary>Where the floating points text rests between showings, in the board area's units.</summary>
-    public static readonly Vector3 ScoreEffectRest = new(0, 350, 0);
+    public static readonly Vector3 ScoreEffectRest = PointsPopup.RestPosition;
 
     private static readonly WaitForSeconds BeforeScoreText = new(0.005f);
 

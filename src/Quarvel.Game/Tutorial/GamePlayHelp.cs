@@ -22,7 +22,7 @@ namespace Quarvel.Game.Tutorial;
 public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>How long a dropped piece that does not fit takes to fly back.</summary>
-    public const float PutBackSeconds = 0.25f;
+    public const float PutBackSeconds = GamePlay.PutBackSeconds;
 
     /// <summary>The scale of a held piece: its cells then lie over the board's squares.</summary>
     public const float HeldScale = ModeRules.HeldScale;
@@ -31,7 +31,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     public const float TrayScale = ModeRules.TrayScale;
 
     private static readonly InstanceSlot<GamePlayHelp> Slot = new();
-    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+    private static readonly WaitForSeconds AfterPutBack = new(GamePlay.AfterPutBackSeconds);
 
     /// <summary>The drag controller of the tutorial scene, or null elsewhere.</summary>
     public static GamePlayHelp? instance => Slot.Value;
@@ -61,7 +61,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     public TweenSequence? scoreSquence;
 
     /// <summary>The floating text's resting colour.</summary>
-    public Color originalColor = Color.White.WithAlpha(0.5f);
+    public Color originalColor = PointsPopup.RestColor;
 
     /// <summary>Where the held piece was (world space) when it was lifted; a wrong drop sends it back there.</summary>
     public Vector3 blockPosition;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 
