@@ -84,7 +84,7 @@ internal static class DragBenchmarks
         var piece = tray.InstantiateBlock(null, "block_01")!;
         piece.Transform.SetParent(slot, false);
         piece.Transform.AnchoredPosition3D = BlockTrayController.WaitingPosition;
-        piece.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        piece.Transform.LocalScale = new Vector3(GamePlay.TrayScale, GamePlay.TrayScale, 1);
     }
 
     /// <summary>

@@ -26,12 +26,4 @@ public static class LocalizedKey
 
     /// <summary>The button of the chosen language or theme entry.</summary>
     public const string KEY_TEXT_SELECTED = "KEY_TEXT_SELECTED";
-
-    /// <summary>The change-mode question for a target mode (0 classic, 1 sudoku, anything else 88).</summary>
-    public static string OtherTo(int mode) => mode switch
-    {
-        0 => KEY_TEXT_OTHER_TO_CLASSIC,
-        1 => KEY_TEXT_OTHER_TO_3X,
-        _ => KEY_TEXT_OTHER_TO_88,
-    };
 }

@@ -5,6 +5,7 @@ using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Play;
@@ -52,24 +53,11 @@ public sealed partial class GameDataManager : Component
         }
     }
 
-    /// <summary>
-    /// The mode's name as a game entered from the home scene reports it, and as its score keys end: "classic",
-    /// "sudoku" or "mode88".
-    /// </summary>
-    public static string ModeName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => nameof(GameMode.sudoku),
-        GameMode.mode88 => nameof(GameMode.mode88),
-        _ => nameof(GameMode.classic),
-    };
+    /// <summary>The mode name used in settings keys: "classic", "sudoku" or "mode88".</summary>
+    public static string ModeName(GameMode mode) => ModeRules.Of(mode).SettingsName;
 
     /// <summary>The play scene of a mode: "ClassicMode", "SudokuMode" or "88Mode".</summary>
-    public static string SceneName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "SudokuMode",
-        GameMode.mode88 => "88Mode",
-        _ => "ClassicMode",
-    };
+    public static string SceneName(GameMode mode) => ModeRules.Of(mode).SceneName;
 
     protected override void Awake()
     {

@@ -7,6 +7,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -18,12 +19,15 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     public const float PutBackSeconds = 0.25f;
 
     /// <summary>The scale of a held piece; its cells then lie exactly over the board's squares.</summary>
-    public const float HeldScale = 0.9f;
+    public const float HeldScale = ModeRules.HeldScale;
 
     /// <summary>The scale of a piece waiting in the tray.</summary>
-    public const float TrayScale = 0.6f;
+    public const float TrayScale = ModeRules.TrayScale;
 
-    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+    /// <summary>How long a piece sent back keeps its controller busy after its flight has started.</summary>
+    internal const float AfterPutBackSeconds = 0.15f;
+
+    private static readonly WaitForSeconds AfterPutBack = new(AfterPutBackSeconds);
 
     // The hint squares are computed again for the same square once a reset took them away.
     private bool hintShown;
@@ -131,8 +135,9 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     }
 
     /// <summary>
-    /// Puts the held piece above the pointer (screen pixels): 60 pixels in mode88; elsewhere 150 for the tall
-    /// bars "block_06" to "block_08" and 80 for the rest, so the finger never hides the piece.
+    /// Puts the held piece above the pointer, as many screen pixels as the mode's rules have it float (60 in
+    /// mode88; elsewhere 150 for the tall bars "block_06" to "block_08" and 80 for the rest), so the finger never
+    /// hides the piece.
     /// </summary>
     public void GetSelectedObjectPosition(Vector2 pointer)
     {
@@ -141,17 +146,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             return;
         }
 
-        float offset;
-        if (GameDataManager.GamePlayMode == GameMode.mode88)
-        {
-            offset = 60;
-        }
-        else
-        {
-            var name = piece.GameObject.Name;
-            offset = name is "block_06" or "block_07" or "block_08" ? 150 : 80;
-        }
-
+        var offset = ModeRules.Current.HeldRaise(piece.GameObject.Name);
         var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + offset, 0));
         piece.Position = new Vector3(world.X, world.Y, piece.Position.Z);
     }
@@ -165,7 +160,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             piece.LocalScale = new Vector3(TrayScale, TrayScale, 1);
             piece.GameObject.GetComponent<Block>()?.ResetScaling();
             InputManager.DisableTouch();
-            var rest = GameDataManager.GamePlayMode == GameMode.mode88 ? BlockTrayController.ActivePosition : BlockTrayController.WaitingPosition;
+            var rest = BlockTrayController.RestPosition(ModeRules.Current.PlayedFrom);
             // Opened again whichever way the flight ends, so that a piece removed on its way cannot leave touches locked.
             piece.AnchorMoveTo(new Vector2(rest.X, rest.Y), PutBackSeconds).OnComplete(InputManager.EnableTouch).OnKill(InputManager.EnableTouch);
         }
@@ -177,8 +172,8 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
 
     /// <summary>
     /// Places the held piece with its anchor cell on <paramref name="tile"/>: the cells move onto the squares,
-    /// the place sound plays, the save is scheduled, the empty piece goes, and the move is scored. In classic
-    /// and sudoku the tray then refills and the game-over test runs.
+    /// the place sound plays, the save is scheduled, the empty piece goes, and the move is scored. The tray then
+    /// refills and the game-over test runs, unless the mode refills in the scoring (mode88's bonus pieces).
     /// </summary>
     public IEnumerator PlaceObject(GameObject? tile)
     {
@@ -214,7 +209,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
         TotalMoves++;
         yield return StartCoroutine(GetScore());
 
-        if (GameDataManager.GamePlayMode != GameMode.mode88)
+        if (!ModeRules.Current.BonusPieceAtBoxCentres)
         {
             BlockTrayController.instance?.OnPlacingBlock();
             CheckGameOver();

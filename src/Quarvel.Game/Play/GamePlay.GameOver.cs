@@ -4,6 +4,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
@@ -151,12 +152,7 @@ public sealed partial class GamePlay
     internal static string StoredThemeName() => ThemeManager.ThemeName(StoredKeys.Theme.Read());
 
     /// <summary>The analytics name of the mode of the stored game: "classic", "sudoku" or "88".</summary>
-    internal static string StoredModeName() => StoredKeys.CurrentMode.Read() switch
-    {
-        1 => "sudoku",
-        2 => "88",
-        _ => "classic",
-    };
+    internal static string StoredModeName() => ModeRules.Of((GameMode)StoredKeys.CurrentMode.Read()).ReportName;
 
     /// <summary>The game-over popup with the final and the best score.</summary>
     public void ShowGameOverPopup() =>

@@ -5,36 +5,28 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Play;
 
 public sealed partial class GamePlay
 {
-    /// <summary>Points per full line in classic.</summary>
-    public const int ClassicLinePoints = 10;
-
-    /// <summary>Points per full line or box in sudoku and mode88.</summary>
-    public const int BoxPoints = 9;
-
     /// <summary>The score above which the tray deals the pieces of the later game.</summary>
     public const int AdvancedPiecesScore = 300;
 
     /// <summary>How much the new-high-score threshold rises each time the best score passes it.</summary>
     public const int MilestoneStep = 700;
 
-    /// <summary>The pause between two steps of the classic clearing wave.</summary>
-    public const float ClearWaveStep = 0.045f;
-
-    private static readonly WaitForSeconds ClearWaveWait = new(ClearWaveStep);
     private static readonly WaitForSeconds BeforePopUp = new(0.005f);
 
     private TweenSequence? counterSequence;
+    private WaitForSeconds? waveStep;
 
     /// <summary>
-    /// Scores the move just made by the lines and boxes it completed, plays the sounds and praise that go with
-    /// it and starts the clearing. Classic: one point per cell plus 10 per line, the lines vanishing as a wave.
-    /// Sudoku: 9 per line or box. Mode88: 9 per box, the whole sum times the run of clearing moves.
+    /// Scores the move just made by the lines and boxes it completed (the mode's rules say which count and what
+    /// they pay), plays the sounds and praise that go with it and starts the clearing: the lines as a wave, one
+    /// square of each line per step, then the boxes at once.
     /// </summary>
     public IEnumerator GetScore()
     {
@@ -44,73 +36,52 @@ public sealed partial class GamePlay
             yield break;
         }
 
+        var rules = ModeRules.Current;
         var lines = board.CheckForRowColumn();
         var boxes = board.CheckFor99();
-        var points = addingTotalScore;
-        RecordCleared(GameDataManager.GamePlayMode == GameMode.mode88 ? null : lines);
-        RecordCleared(GameDataManager.GamePlayMode == GameMode.classic ? null : boxes);
-        var sound = SoundManager.instance;
-        switch (GameDataManager.GamePlayMode)
+        RecordCleared(rules.LinesClear ? lines : null);
+        RecordCleared(rules.BoxesClear ? boxes : null);
+        var move = rules.Score(addingTotalScore, lines.Count, boxes.Count, comboScore);
+        StartCoroutine(UpdateScore(move.Points, positionTextScoreEffect));
+        comboScore = move.Combo;
+        if (move.Cleared == 0)
         {
-            case GameMode.sudoku:
+            if (rules.BonusPieceAtBoxCentres)
             {
-                var cleared = lines.Count + boxes.Count;
-                if (cleared == 0)
-                {
-                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
-                    comboScore = 1;
-                    yield break;
-                }
-
-                StartCoroutine(UpdateScore(points + BoxPoints * cleared, positionTextScoreEffect));
-                sound?.PlayScore3xlip();
-                comboScore++;
-                sound?.PlayScore3xlip();
-                ShowCountCompliment(cleared);
-                ShowComboCompliment(comboScore);
-                for (var i = 0; i < 9; i++)
-                {
-                    board.ClearBlockCellInBoard(lines, i, lines.Count);
-                }
-
-                board.ClearBlockCellInBoard99(boxes);
-                break;
+                // No bonus piece is coming: the preview moves up now, and the new piece decides whether the game goes on.
+                BlockTrayController.instance?.OnPlacingBlock();
+                Invoke(CheckGameOver, 0.2f);
             }
 
-            case GameMode.mode88:
-                if (boxes.Count == 0)
+            yield break;
+        }
+
+        PlayClearSound(rules);
+        if (rules.PraisesClearCount)
+        {
+            ShowCountCompliment(move.Cleared);
+        }
+
+        if (rules.HasCombo)
+        {
+            ShowComboCompliment(comboScore);
+        }
+
+        if (rules.LinesClear)
+        {
+            for (var i = 0; i < rules.WaveLength; i++)
+            {
+                board.ClearBlockCellInBoard(lines, i, lines.Count);
+                if (rules.WaveStepSeconds > 0)
                 {
-                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
-                    BlockTrayController.instance?.OnPlacingBlock();
-                    comboScore = 1;
-                    Invoke(CheckGameOver, 0.2f);
-                    yield break;
+                    yield return waveStep ??= new WaitForSeconds(rules.WaveStepSeconds);
                 }
+            }
+        }
 
-                StartCoroutine(UpdateScore(comboScore * (points + BoxPoints * boxes.Count), positionTextScoreEffect));
-                sound?.PlayScore3xlip();
-                comboScore++;
-                ShowComboCompliment(comboScore);
-                board.ClearBlockCellInBoard99(boxes);
-                break;
-
-            default:
-                if (lines.Count == 0)
-                {
-                    StartCoroutine(UpdateScore(points, positionTextScoreEffect));
-                    yield break;
-                }
-
-                sound?.PlayScoreClip();
-                StartCoroutine(UpdateScore(points + ClassicLinePoints * lines.Count, positionTextScoreEffect));
-                ShowCountCompliment(lines.Count);
-                for (var i = 0; i < 10; i++)
-                {
-                    board.ClearBlockCellInBoard(lines, i, lines.Count);
-                    yield return ClearWaveWait;
-                }
-
-                break;
+        if (rules.BoxesClear)
+        {
+            board.ClearBlockCellInBoard99(boxes);
         }
     }
 
@@ -227,6 +198,26 @@ public sealed partial class GamePlay
             foreach (var tile in group)
             {
                 manager.createBlockElement(tile.rowId, tile.columnId, "false");
+            }
+        }
+    }
+
+    private static void PlayClearSound(ModeRules rules)
+    {
+        if (SoundManager.instance is not { } sound)
+        {
+            return;
+        }
+
+        for (var k = rules.RepeatsClearSound ? 2 : 1; k > 0; k--)
+        {
+            if (rules.ClearSound == ClearSound.Score)
+            {
+                sound.PlayScoreClip();
+            }
+            else
+            {
+                sound.PlayScore3xlip();
             }
         }
     }

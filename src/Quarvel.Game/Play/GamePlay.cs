@@ -10,6 +10,7 @@ using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -94,16 +95,16 @@ public sealed partial class GamePlay : BaseScene
     public TweenSequence? scoreSequence;
 
     /// <summary>The colour the points pop-up rests in.</summary>
-    public Color originalColor = new(1, 1, 1, 0.5f);
+    public Color originalColor = PointsPopup.RestColor;
 
     /// <summary>The anchored position the points pop-up rests at.</summary>
-    public Vector3 defaultPosition = new(0, 350, 0);
+    public Vector3 defaultPosition = PointsPopup.RestPosition;
 
     // Counts the games started in this scene, so that a sequence of one game never acts on the next.
     private int gameNumber;
 
     /// <summary>The stored values of the mode being played.</summary>
-    public static ModeKeys CurrentModeKeys => StoredKeys.For(GameDataManager.GamePlayMode);
+    public static ModeKeys CurrentModeKeys => ModeRules.Current.Keys;
 
     /// <summary>The store key of the current mode's best score.</summary>
     public static string BestScoreKey => CurrentModeKeys.BestScore.Name;
@@ -232,11 +233,11 @@ public sealed partial class GamePlay : BaseScene
             return;
         }
 
-        var mode = GameDataManager.GamePlayMode;
-        for (var s = 0; s < BlockTrayController.SlotsUsed(mode); s++)
+        var rules = ModeRules.Current;
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
             var name = tray.PieceAt(s)?.GameObject.Name ?? "";
-            if (mode == GameMode.mode88 && s == 1 && name.Length == 0)
+            if (rules.BonusPieceAtBoxCentres && rules.RoleOf(s) == SlotRole.Active && name.Length == 0)
             {
                 name = BlockTrayController.Block00;
             }

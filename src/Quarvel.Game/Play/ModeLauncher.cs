@@ -1,5 +1,6 @@
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
@@ -15,21 +16,18 @@ public static class ModeLauncher
     /// <summary>Reads a mode as the command line writes it: "classic", "sudoku" or "88" ("mode88" too).</summary>
     public static bool TryParse(string? text, out GameMode mode)
     {
-        switch (text)
+        // The command line may name a mode as the reports do or as the settings keys do.
+        foreach (var rules in ModeRules.All)
         {
-            case "classic":
-                mode = GameMode.classic;
+            if (text == rules.ReportName || text == rules.SettingsName)
+            {
+                mode = rules.Mode;
                 return true;
-            case "sudoku":
-                mode = GameMode.sudoku;
-                return true;
-            case "88" or "mode88":
-                mode = GameMode.mode88;
-                return true;
-            default:
-                mode = GameMode.classic;
-                return false;
+            }
         }
+
+        mode = GameMode.classic;
+        return false;
     }
 
     /// <summary>

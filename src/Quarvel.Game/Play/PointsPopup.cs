@@ -9,6 +9,12 @@ namespace Quarvel.Game.Play;
 /// <summary>The points pop-up's animation, shared by the play scene and the tutorial.</summary>
 public static class PointsPopup
 {
+    /// <summary>Where the pop-up rests between showings: above the board, in the board area's units.</summary>
+    public static readonly Vector3 RestPosition = new(0, 350, 0);
+
+    /// <summary>The pop-up's resting colour, white at half strength.</summary>
+    public static readonly Color RestColor = Color.White.WithAlpha(0.5f);
+
     /// <summary>
     /// Shows "+ " and <paramref name="points"/> at <paramref name="position"/>: the text dips 80 units while it
     /// turns opaque white, then rises back while it fades to <paramref name="restColor"/>; when done it is

@@ -2,7 +2,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -31,16 +31,10 @@ public sealed class ChangeModeConfirm : Popup
         var manager = HomeScene.GameManager();
         manager.ResetGameData();
         manager.PlayFromLastStatus = false;
-        var mode = StoredKeys.SelectedMode.Read() switch
-        {
-            0 => GameMode.classic,
-            1 => GameMode.sudoku,
-            _ => GameMode.mode88,
-        };
-
-        GameDataManager.GamePlayMode = mode;
-        Transition.LoadScene(GameDataManager.SceneName(mode));
-        StoredKeys.CurrentMode.Write((int)mode);
+        var rules = ChosenMode();
+        GameDataManager.GamePlayMode = rules.Mode;
+        Transition.LoadScene(rules.SceneName);
+        StoredKeys.CurrentMode.Write((int)rules.Mode);
         Close();
     }
 
@@ -49,7 +43,15 @@ public sealed class ChangeModeConfirm : Popup
         base.Awake();
         if (Description?.GetComponent<Text>() is { } label)
         {
-            label.Localize(LocalizedKey.OtherTo(StoredKeys.SelectedMode.Read()), multiLine: true);
+            label.Localize(ChosenMode().SwitchConfirmText, multiLine: true);
         }
+    }
+
+    /// <summary>The mode the home scene stored by its number; a number that names no mode means the last one.</summary>
+    private static ModeRules ChosenMode()
+    {
+        var chosen = StoredKeys.SelectedMode.Read();
+        var all = ModeRules.All;
+        return all[chosen >= 0 && chosen < all.Length ? chosen : all.Length - 1];
     }
 }

@@ -3,6 +3,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -65,7 +66,7 @@ public sealed class GamePausePopup : Popup
         // Only a tutorial that can start may mark itself as running; otherwise the game in progress would score as one.
         if (SceneManager.Exists(TutorialScene) && GameDataManager.instance is { } manager)
         {
-            manager.isHelpRunning = (int)GameDataManager.GamePlayMode + 1;
+            manager.isHelpRunning = ModeRules.Current.Tutorial.Script;
         }
 
         Transition.LoadScene(TutorialScene, 1f, Color.Black);

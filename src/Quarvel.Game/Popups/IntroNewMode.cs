@@ -1,5 +1,4 @@
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -40,21 +39,21 @@ public sealed class IntroNewMode : Popup
         var manager = HomeScene.GameManager();
         manager.ResetGameData();
         manager.PlayFromLastStatus = false;
-        GameDataManager.GamePlayMode = GameMode.mode88;
+        var rules = HomeScene.NewMode;
+        GameDataManager.GamePlayMode = rules.Mode;
         TrackingManager.instance.TrackingaAccept88mode();
 
-        var playedKey = StoredKeys.Mode88.PlayedBefore;
-        var playedBefore = playedKey.Read();
-        StoredKeys.CurrentMode.Write((int)GameMode.mode88);
-        if (playedBefore != 0)
+        var playedBefore = HomeScene.PlayedBefore(rules);
+        StoredKeys.CurrentMode.Write((int)rules.Mode);
+        if (playedBefore)
         {
-            Transition.LoadScene(GameDataManager.SceneName(GameMode.mode88));
+            Transition.LoadScene(rules.SceneName);
         }
         else
         {
-            manager.isHelpRunning = 3;
+            manager.isHelpRunning = rules.Tutorial.Script;
             Transition.LoadScene(HomeScene.TutorialSceneName);
-            playedKey.Write(1);
+            rules.Keys.PlayedBefore.Write(1);
         }
 
         ShellEffects.StopConfetti();

@@ -2,9 +2,9 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
-using Quarvel.Game.Tutorial;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
@@ -32,12 +32,7 @@ public sealed class TutorialPopup : Popup
     public GameObject? Tutorial88;
 
     /// <summary>The name a mode's tutorial is reported under: "classic", "sudoku" or "88".</summary>
-    public static string TutorialName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "sudoku",
-        GameMode.mode88 => "88",
-        _ => "classic",
-    };
+    public static string TutorialName(GameMode mode) => ModeRules.Of(mode).ReportName;
 
     /// <summary>The completion popup's button: reports the completion and starts a new game of the mode.</summary>
     public void OnTutorialComplete()
@@ -61,26 +56,10 @@ public sealed class TutorialPopup : Popup
     public void OnYesIntroTutorial()
     {
         SoundManager.instance?.PlayButtonClickSound();
-        var manager = GameDataManager.instance;
-        switch (GameDataManager.GamePlayMode)
-        {
-            case GameMode.classic:
-                SetScript(manager, TutorialScene.ClassicScript);
-                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.classic), 1);
-                TutorialClassic?.SetActive(true);
-                break;
-            case GameMode.sudoku:
-                SetScript(manager, TutorialScene.SudokuScript);
-                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.sudoku), 2);
-                TutorialSudoku?.SetActive(true);
-                break;
-            default:
-                SetScript(manager, TutorialScene.Mode88Script);
-                TrackingManager.instance.TrackingTutorialSteps(TutorialName(GameMode.mode88), 2);
-                Tutorial88?.SetActive(true);
-                break;
-        }
-
+        var rules = ModeRules.Current;
+        SetScript(GameDataManager.instance, rules.Tutorial.Script);
+        TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, rules.Tutorial.IntroYesStep);
+        PictureOf(rules)?.SetActive(true);
         HideBannerAd();
         Close();
     }
@@ -103,9 +82,11 @@ public sealed class TutorialPopup : Popup
 
     protected override void Start()
     {
-        TutorialClassic?.SetActive(GameDataManager.GamePlayMode == GameMode.classic);
-        TutorialSudoku?.SetActive(GameDataManager.GamePlayMode == GameMode.sudoku);
-        Tutorial88?.SetActive(GameDataManager.GamePlayMode == GameMode.mode88);
+        var current = ModeRules.Current;
+        foreach (var rules in ModeRules.All)
+        {
+            PictureOf(rules)?.SetActive(rules == current);
+        }
     }
 
     private void FinishTutorial()
@@ -136,9 +117,17 @@ public sealed class TutorialPopup : Popup
 
     private static void StartMode()
     {
-        var mode = GameDataManager.GamePlayMode;
-        TrackingManager.instance.TrackingTutorialSteps(TutorialName(mode), 2);
-        Transition.LoadScene(GameDataManager.SceneName(mode), 1f, Color.Black);
+        var rules = ModeRules.Current;
+        TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 2);
+        Transition.LoadScene(rules.SceneName, 1f, Color.Black);
+    }
+
+    /// <summary>The intro's picture of the mode of <paramref name="rules"/>; the pictures stand in the order of the modes.</summary>
+    private GameObject? PictureOf(ModeRules rules)
+    {
+        GameObject?[] pictures = [TutorialClassic, TutorialSudoku, Tutorial88];
+        var index = ModeRules.All.IndexOf(rules);
+        return index >= 0 && index < pictures.Length ? pictures[index] : null;
     }
 
     private static void SetScript(GameDataManager? manager, int script)

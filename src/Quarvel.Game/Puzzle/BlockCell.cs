@@ -2,7 +2,7 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -73,14 +73,13 @@ public sealed class BlockCell : Component, IPoolListener
         IsClearing = true;
         Stop();
         var sequence = Tween.Sequence().SetTarget(this);
-        if (GameDataManager.GamePlayMode == GameMode.classic)
+        var spin = ModeRules.Current.CellClear;
+        if (spin.Delay > 0)
         {
-            sequence.AppendInterval(0.05f).Append(Transform.RotateTo(25f, 0.10f));
+            sequence.AppendInterval(spin.Delay);
         }
-        else
-        {
-            sequence.Append(Transform.RotateTo(70f, 0.25f));
-        }
+
+        sequence.Append(Transform.RotateTo(spin.Degrees, spin.Seconds));
 
         if (BlockTexture is not null)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Xml.Linq;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -18,8 +19,9 @@ public sealed partial class BlockTrayController
             return;
         }
 
+        var rules = ModeRules.Current;
         var restored = 0;
-        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
             if (UsableSavedName(s) is { } name && Deal(s, name))
             {
@@ -27,7 +29,7 @@ public sealed partial class BlockTrayController
             }
         }
 
-        SlideIn(fromX: GameDataManager.GamePlayMode != GameMode.mode88, from: 0, blockTransitionTime);
+        SlideIn(rules.TraySlidesFromSide, from: 0, blockTransitionTime);
         if (restored == 0)
         {
             OnPlacingBlock();
@@ -36,22 +38,25 @@ public sealed partial class BlockTrayController
     }
 
     /// <summary>
-    /// After a move: in classic and sudoku deals three pieces once the tray is empty; in mode88 moves the preview
-    /// into the active slot and draws a new preview. Then records the names of the waiting pieces.
+    /// After a move: with a preview slot, moves the preview into the active slot and draws a new preview;
+    /// otherwise deals a piece into every slot once all are empty. Then records the names of the waiting pieces.
     /// </summary>
     public void OnPlacingBlock()
     {
         var resuming = GameDataManager.instance is { PlayFromLastStatus: true };
-        if (GameDataManager.GamePlayMode == GameMode.mode88)
+        var rules = ModeRules.Current;
+        var previewSlot = rules.SlotOf(SlotRole.Preview);
+        if (previewSlot >= 0)
         {
-            var preview = SlotAt(0);
-            var active = SlotAt(1);
+            var activeSlot = rules.SlotOf(SlotRole.Active);
+            var preview = SlotAt(previewSlot);
+            var active = SlotAt(activeSlot);
             // The piece just placed still counts as the active slot's content until the end of the frame.
             if (preview is { ChildCount: > 0 } && active is { ChildCount: > 0 })
             {
                 var earlierPreview = FirstPiece(preview);
-                Deal(0, null);
-                SlideIn(fromX: false, from: 0, 0.25f);
+                Deal(previewSlot, null);
+                SlideIn(rules.TraySlidesFromSide, from: 0, 0.25f);
                 IgnoreTouches(0.2f);
                 if (earlierPreview is not null)
                 {
@@ -62,20 +67,20 @@ public sealed partial class BlockTrayController
             }
             else
             {
-                Deal(0, resuming ? UsableSavedName(0) : null);
-                Deal(1, resuming ? UsableSavedName(1) : null);
-                SlideIn(fromX: false, from: 0, blockTransitionTime);
+                Deal(previewSlot, resuming ? UsableSavedName(previewSlot) : null);
+                Deal(activeSlot, resuming ? UsableSavedName(activeSlot) : null);
+                SlideIn(rules.TraySlidesFromSide, from: 0, blockTransitionTime);
                 IgnoreTouches(0.2f);
             }
         }
-        else if (AllSlotsEmpty())
+        else if (AllSlotsEmpty(rules))
         {
-            for (var s = 0; s < 3; s++)
+            for (var s = 0; s < rules.Slots.Length; s++)
             {
                 Deal(s, resuming ? UsableSavedName(s) : null);
             }
 
-            SlideIn(fromX: true, from: 50, blockTransitionTime);
+            SlideIn(rules.TraySlidesFromSide, rules.TraySlidesFromSide ? SideEntry : 0, blockTransitionTime);
             IgnoreTouches(0.2f);
         }
 
@@ -96,7 +101,7 @@ public sealed partial class BlockTrayController
             yield break;
         }
 
-        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        for (var s = 0; s < ModeRules.Current.Slots.Length; s++)
         {
             var element = root.Element("suggestedObject" + (s + 1));
             if (element is null)
@@ -111,9 +116,9 @@ public sealed partial class BlockTrayController
         manager.currentMoveData = GameDataManager.DocumentText(doc);
     }
 
-    private bool AllSlotsEmpty()
+    private bool AllSlotsEmpty(ModeRules rules)
     {
-        for (var s = 0; s < 3; s++)
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
             if (PieceAt(s) is not null)
             {

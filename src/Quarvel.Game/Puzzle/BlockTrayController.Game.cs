@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
@@ -9,7 +11,7 @@ namespace Quarvel.Game.Puzzle;
 public sealed partial class BlockTrayController
 {
     /// <summary>
-    /// The fit survey and game-over test: for each waiting piece (in mode88 only the active one), true as soon as
+    /// The fit survey and game-over test: for each piece that can be played (not a preview), true as soon as
     /// it fits on some empty square, false for each empty square it does not fit on. The game is over when the
     /// list holds no true; it is empty when there is no piece or no empty square.
     /// </summary>
@@ -22,13 +24,11 @@ public sealed partial class BlockTrayController
             return result;
         }
 
-        var mode = GameDataManager.GamePlayMode;
-        var first = mode == GameMode.mode88 ? 1 : 0;
-        var last = mode == GameMode.mode88 ? 1 : 2;
+        var slots = ModeRules.Current.Slots;
         var tiles = board.TileList;
-        for (var s = first; s <= last; s++)
+        for (var s = 0; s < slots.Length; s++)
         {
-            if (PieceAt(s) is not { } piece)
+            if (!slots[s].Playable || PieceAt(s) is not { } piece)
             {
                 continue;
             }
@@ -63,8 +63,8 @@ public sealed partial class BlockTrayController
     /// <summary>The continue: every waiting piece is replaced with "block_00"; the board stays as it is.</summary>
     public void GiveALife()
     {
-        var mode = GameDataManager.GamePlayMode;
-        for (var s = 0; s < SlotsUsed(mode); s++)
+        var rules = ModeRules.Current;
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
             var piece = InstantiateBlock(null, Block00);
             if (SlotAt(s) is { } slot)
@@ -80,11 +80,11 @@ public sealed partial class BlockTrayController
 
             if (piece is not null)
             {
-                PutIntoSlot(piece, s, RoleOf(s));
+                PutIntoSlot(piece, s, rules.RoleOf(s));
             }
         }
 
-        SlideIn(fromX: mode != GameMode.mode88, from: mode != GameMode.mode88 ? 50 : 0, blockTransitionTime);
+        SlideIn(rules.TraySlidesFromSide, rules.TraySlidesFromSide ? SideEntry : 0, blockTransitionTime);
         IgnoreTouches(0.2f);
         RecordNames();
     }
@@ -105,8 +105,8 @@ public sealed partial class BlockTrayController
     }
 
     /// <summary>
-    /// The mode88 bonus: a new "block_00" appears just below the cleared box centre <paramref name="t"/>, rises,
-    /// and flies into the active slot.
+    /// The bonus of a cleared box centre: a new "block_00" appears just below the centre <paramref name="t"/>,
+    /// rises, and flies into the active slot.
     /// </summary>
     public void SpawnBlock00(Tile t)
     {
@@ -116,13 +116,15 @@ public sealed partial class BlockTrayController
             return;
         }
 
+        var activeSlot = ModeRules.Current.SlotOf(SlotRole.Active);
+
         var pt = piece.Transform;
         pt.SetParent(t.Transform, false);
         pt.AnchoredPosition3D = new Vector3(0, -60, 0);
-        pt.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        pt.LocalScale = new Vector3(ModeRules.TrayScale, ModeRules.TrayScale, 1);
         MoveLocal(pt, new Vector3(0, -30, 0), 0.15f, () =>
         {
-            if (piece.IsDestroyed || piece.GameObject.IsDestroyPending || SlotAt(1) is not { } active)
+            if (piece.IsDestroyed || piece.GameObject.IsDestroyPending || SlotAt(activeSlot) is not { } active)
             {
                 return;
             }
@@ -130,7 +132,7 @@ public sealed partial class BlockTrayController
             pt.SetParent(active, true);
             if (GameDataManager.instance is { } manager)
             {
-                manager.SetRootAttribute("suggestedObject2", "objectName", FirstPiece(active)?.GameObject.Name ?? "");
+                manager.SetRootAttribute("suggestedObject" + (activeSlot + 1), "objectName", FirstPiece(active)?.GameObject.Name ?? "");
             }
 
             MoveLocal(pt, ActiveArrival, 0.15f, () => pt.AnchoredPosition3D = ActivePosition);
@@ -141,20 +143,12 @@ public sealed partial class BlockTrayController
     /// A new game inside the scene counts as a game start that is not a replay from the home scene. The mode
     /// is the one stored by the last save, named the way the game-start report names it ("88" for the boxes).
     /// </summary>
-    private static void ReportGameStart()
-    {
-        var mode = StoredKeys.CurrentMode.Read() switch
-        {
-            1 => "sudoku",
-            2 => "88",
-            _ => "classic",
-        };
+    private static void ReportGameStart() =>
         TrackingManager.instance.TrackingStartGame(
             ThemeManager.ThemeName(StoredKeys.Theme.Read()),
-            mode,
+            GamePlay.StoredModeName(),
             StoredKeys.PreviousScene.Read(),
             false);
-    }
 
     private void NewGame(bool removePieces)
     {

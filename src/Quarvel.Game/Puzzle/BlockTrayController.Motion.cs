@@ -7,6 +7,9 @@ namespace Quarvel.Game.Puzzle;
 
 public sealed partial class BlockTrayController
 {
+    // A deal that slides in from the side starts this far to the right of the tray's place.
+    private const float SideEntry = 50;
+
     private Vector3 restPosition;
     private Tween? slide;
 

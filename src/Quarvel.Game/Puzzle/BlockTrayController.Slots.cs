@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -18,15 +19,16 @@ public sealed partial class BlockTrayController
     /// <summary>The local position a piece flies to when it enters the mode88 active slot.</summary>
     public static readonly Vector3 ActiveArrival = new(0, 37, 0);
 
-    private enum SlotRole
-    {
-        Waiting,
-        Preview,
-        Active,
-    }
-
     /// <summary>The number of slots the mode uses: three, or preview and active piece in mode88.</summary>
-    public static int SlotsUsed(GameMode mode) => mode == GameMode.mode88 ? 2 : 3;
+    public static int SlotsUsed(GameMode mode) => ModeRules.Of(mode).Slots.Length;
+
+    /// <summary>Where a piece rests in a slot of <paramref name="role"/>.</summary>
+    public static Vector3 RestPosition(SlotRole role) => role switch
+    {
+        SlotRole.Preview => PreviewPosition,
+        SlotRole.Active => ActivePosition,
+        _ => WaitingPosition,
+    };
 
     /// <summary>Slot number <paramref name="index"/> (counting from 0), or null.</summary>
     public RectTransform? SlotAt(int index) =>
@@ -98,7 +100,7 @@ public sealed partial class BlockTrayController
         ArgumentNullException.ThrowIfNull(blockToTansit);
         blockToTansit.SetParent(parentBlock, true);
         MoveLocal(blockToTansit, ActiveArrival, 0.25f, null);
-        blockToTansit.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        blockToTansit.LocalScale = new Vector3(ModeRules.TrayScale, ModeRules.TrayScale, 1);
         blockToTansit.GameObject.GetComponent<Block>()?.SetBlockCells();
     }
 
@@ -112,29 +114,21 @@ public sealed partial class BlockTrayController
 
         var t = piece.Transform;
         t.SetParent(slot, false);
+        t.AnchoredPosition3D = RestPosition(role);
+        var scale = role == SlotRole.Preview ? ModeRules.PreviewScale : ModeRules.TrayScale;
+        t.LocalScale = new Vector3(scale, scale, 1);
         switch (role)
         {
             case SlotRole.Preview:
-                t.AnchoredPosition3D = PreviewPosition;
-                t.LocalScale = new Vector3(0.3f, 0.3f, 1);
                 piece.SetGreyCells();
                 break;
             case SlotRole.Active:
-                t.AnchoredPosition3D = ActivePosition;
-                t.LocalScale = new Vector3(0.6f, 0.6f, 1);
                 piece.SetBlockCells();
-                break;
-            default:
-                t.AnchoredPosition3D = WaitingPosition;
-                t.LocalScale = new Vector3(0.6f, 0.6f, 1);
                 break;
         }
 
         piece.GameObject.SetActive(true);
     }
-
-    private SlotRole RoleOf(int slotIndex) =>
-        GameDataManager.GamePlayMode != GameMode.mode88 ? SlotRole.Waiting : slotIndex == 0 ? SlotRole.Preview : SlotRole.Active;
 
     /// <summary>Makes the named piece (or a drawn one when the name is null) and puts it into the slot; false when no piece could be made.</summary>
     private bool Deal(int slotIndex, string? name)
@@ -145,7 +139,7 @@ public sealed partial class BlockTrayController
             return false;
         }
 
-        PutIntoSlot(piece, slotIndex, RoleOf(slotIndex));
+        PutIntoSlot(piece, slotIndex, ModeRules.Current.RoleOf(slotIndex));
         return true;
     }
 
@@ -170,7 +164,7 @@ public sealed partial class BlockTrayController
             return;
         }
 
-        for (var s = 0; s < SlotsUsed(GameDataManager.GamePlayMode); s++)
+        for (var s = 0; s < ModeRules.Current.Slots.Length; s++)
         {
             manager.SetRootAttribute("suggestedObject" + (s + 1), "objectName", PieceAt(s)?.GameObject.Name ?? "");
         }

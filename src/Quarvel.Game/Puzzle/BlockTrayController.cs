@@ -2,7 +2,7 @@ using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Utilities;
 
@@ -75,48 +75,18 @@ public sealed partial class BlockTrayController : Component
         var remote = RemoteConfigService.Current;
         var easy = Narrow(remote.GetIntByKey("blockProbabilityEasy"));
         var hard = Narrow(remote.GetIntByKey("blockProbabilityHard"));
-        switch (GameDataManager.GamePlayMode)
+        foreach (var (piece, weight) in ModeRules.Current.PieceWeights(easy, hard))
         {
-            case GameMode.sudoku:
-                for (var n = 0; n <= 47; n++)
-                {
-                    AddWeight(PieceName(n), SudokuWeight(n, easy, hard));
-                }
-
-                break;
-            case GameMode.mode88:
-                AddWeight("block_00", 5);
-                AddWeight("block_01", 5);
-                AddWeight("block_02", 4);
-                AddWeight("block_05", 5);
-                AddWeight("block_06", 4);
-                for (var n = 9; n <= 13; n++)
-                {
-                    AddWeight(PieceName(n), 2);
-                }
-
-                break;
-            default:
-                for (var n = 0; n <= 18; n++)
-                {
-                    AddWeight(PieceName(n), n <= 9 ? easy : hard);
-                }
-
-                break;
+            AddWeight(PieceName(piece), weight);
         }
     }
 
-    /// <summary>In mode88, adds the pieces of the later game (weight 1 each, names already known keep theirs).</summary>
+    /// <summary>Adds the pieces of the later game, where the mode has any (weight 1 each, names already known keep theirs).</summary>
     public void BlockProbabilityPro()
     {
-        if (GameDataManager.GamePlayMode != GameMode.mode88)
+        foreach (var piece in ModeRules.Current.AdvancedPieces)
         {
-            return;
-        }
-
-        foreach (var n in (int[])[19, 20, 26, 27, 28, 29, 38, 39, 40, 41, 42, 43, 44, 45])
-        {
-            AddWeight(PieceName(n), 1);
+            AddWeight(PieceName(piece), 1);
         }
     }
 
@@ -157,15 +127,6 @@ public sealed partial class BlockTrayController : Component
 
         return ProbabilityPool[Rng.Range(0, ProbabilityPool.Count)];
     }
-
-    private static int SudokuWeight(int n, int easy, int hard) => n switch
-    {
-        4 or 8 or 18 => 0,
-        <= 9 => easy,
-        <= 17 => hard,
-        19 or 20 or 23 or 24 => easy,
-        _ => hard,
-    };
 
     private void AddWeight(string name, int weight)
     {

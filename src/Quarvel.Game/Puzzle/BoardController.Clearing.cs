@@ -1,15 +1,12 @@
 using System.Collections;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Puzzle;
 
 public sealed partial class BoardController
 {
-    /// <summary>The centre squares of the eight mode88 boxes; clearing one delivers a bonus piece.</summary>
-    internal static readonly (int Row, int Column)[] Mode88Centres =
-        [(1, 1), (1, 5), (1, 9), (5, 1), (5, 9), (9, 1), (9, 5), (9, 9)];
-
     /// <summary>
     /// The complete lines: every full column in ascending order, then every full row; each column lists its
     /// tiles top to bottom, each row left to right. Only placed cells count, not hint squares.
@@ -23,26 +20,15 @@ public sealed partial class BoardController
     }
 
     /// <summary>
-    /// The complete 3 × 3 boxes, each listing its nine tiles row by row: the origins 0, 3, 6 in every mode and,
-    /// on the mode88 board, also 0, 4, 8 (the shared origin (0, 0) only once).
+    /// The complete 3 × 3 boxes of the mode's board, in the order of its box origins, each listing its nine tiles
+    /// row by row. The classic board is tested too; its boxes are found but never cleared.
     /// </summary>
     public List<List<Tile>> CheckFor99()
     {
         var result = new List<List<Tile>>();
-        foreach (var (r, c) in SudokuBoxes)
+        foreach (var (r, c) in ModeRules.Current.Boxes)
         {
             AddIfComplete(result, r, c);
-        }
-
-        if (GameDataManager.GamePlayMode == GameMode.mode88)
-        {
-            foreach (var (r, c) in Mode88Pattern)
-            {
-                if (r != 0 || c != 0)
-                {
-                    AddIfComplete(result, r, c);
-                }
-            }
         }
 
         return result;
@@ -54,10 +40,10 @@ public sealed partial class BoardController
     /// </summary>
     public List<Tile> ValidateTile33(int rowId, int columnId)
     {
-        var result = new List<Tile>(9);
-        for (var i = 0; i < 3; i++)
+        var result = new List<Tile>(ModeRules.BoxSide * ModeRules.BoxSide);
+        for (var i = 0; i < ModeRules.BoxSide; i++)
         {
-            for (var j = 0; j < 3; j++)
+            for (var j = 0; j < ModeRules.BoxSide; j++)
             {
                 if (TileAt(rowId + i, columnId + j) is not { isFilled: true } tile)
                 {
@@ -104,9 +90,9 @@ public sealed partial class BoardController
 
     /// <summary>
     /// The clear effect of one square: the square is empty at once and its cell plays the clear animation; one
-    /// <see cref="animationTime"/> later the empty square is recorded and, on a mode88 box centre, the bonus
-    /// piece sets off. A square that is already empty (or being cleared) is left alone, so a square shared by
-    /// two cleared lines is cleared once.
+    /// <see cref="animationTime"/> later the empty square is recorded and, on a box centre of a mode with bonus
+    /// pieces, the bonus piece sets off. A square that is already empty (or being cleared) is left alone, so a
+    /// square shared by two cleared lines is cleared once.
     /// </summary>
     public IEnumerator EffectToClearBlockOnTile(Tile tile)
     {
@@ -121,7 +107,7 @@ public sealed partial class BoardController
         cell.EnableExplosion();
         yield return new WaitForSeconds(animationTime);
 
-        if (GameDataManager.GamePlayMode == GameMode.mode88 && IsBoxCentre(tile))
+        if (ModeRules.Current is { BonusPieceAtBoxCentres: true } rules && rules.IsBoxCentre(tile.rowId, tile.columnId))
         {
             BlockTrayController.instance?.SpawnBlock00(tile);
         }
@@ -133,25 +119,12 @@ public sealed partial class BoardController
         }
     }
 
-    private static bool IsBoxCentre(Tile tile)
-    {
-        foreach (var (r, c) in Mode88Centres)
-        {
-            if (tile.rowId == r && tile.columnId == c)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void AddIfComplete(List<List<Tile>> result, int r, int c)
     {
         if (TileAt(r, c) is { isFilled: true })
         {
             var box = ValidateTile33(r, c);
-            if (box.Count == 9)
+            if (box.Count == ModeRules.BoxSide * ModeRules.BoxSide)
             {
                 result.Add(box);
             }

@@ -1,24 +1,12 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Puzzle;
 
 public sealed partial class BoardController
 {
-    /// <summary>The 3 × 3 boxes of the sudoku board, (first row, first column), rows outer.</summary>
-    internal static readonly (int Row, int Column)[] SudokuBoxes =
-        [(0, 0), (0, 3), (0, 6), (3, 0), (3, 3), (3, 6), (6, 0), (6, 3), (6, 6)];
-
-    /// <summary>The eight boxes of the mode88 board, (first row, first column), in the order hints visit them.</summary>
-    internal static readonly (int Row, int Column)[] Mode88Boxes =
-        [(0, 0), (0, 4), (0, 8), (4, 0), (4, 8), (8, 0), (8, 4), (8, 8)];
-
-    /// <summary>The second pattern of box origins on the mode88 board, rows outer.</summary>
-    internal static readonly (int Row, int Column)[] Mode88Pattern =
-        [(0, 0), (0, 4), (0, 8), (4, 0), (4, 4), (4, 8), (8, 0), (8, 4), (8, 8)];
-
     /// <summary>
     /// The fit rule: does <paramref name="BlockToPlace"/> fit with <paramref name="TileToCheck"/> as the square
     /// under its collider cell? Every cell must land on an existing, empty square; hint squares do not matter.
@@ -73,48 +61,37 @@ public sealed partial class BoardController
             }
         }
 
-        var mode = GameDataManager.GamePlayMode;
-        if (mode != GameMode.mode88)
+        var rules = ModeRules.Current;
+        if (rules.LinesClear)
         {
             LightLines(SeletctedBlock, anchor, rows: true);
             LightLines(SeletctedBlock, anchor, rows: false);
         }
 
-        var boxes = mode switch
+        if (rules.BoxesClear)
         {
-            GameMode.sudoku => SudokuBoxes,
-            GameMode.mode88 => Mode88Boxes,
-            _ => [],
-        };
-        foreach (var (r, c) in boxes)
-        {
-            HighLightCell99(r, c, r + 3, c + 3, SeletctedBlock, anchor.rowId, anchor.columnId);
+            foreach (var (r, c) in rules.Boxes)
+            {
+                HighLightCell99(r, c, r + ModeRules.BoxSide, c + ModeRules.BoxSide, SeletctedBlock, anchor.rowId, anchor.columnId);
+            }
         }
     }
 
     /// <summary>Removes the hint: the hint squares stop counting, the ghosts go and every lit border goes out.</summary>
     public void ResetBlockHint()
     {
-        var mode = GameDataManager.GamePlayMode;
-        if (mode != GameMode.mode88)
+        var rules = ModeRules.Current;
+        if (rules.LinesClear)
         {
             UnlightLines(rows: true);
             UnlightLines(rows: false);
         }
 
-        if (mode != GameMode.classic)
+        if (rules.BoxesClear)
         {
-            foreach (var (r, c) in SudokuBoxes)
+            foreach (var (r, c) in rules.Boxes)
             {
-                UnHighLightCell99(r, c, r + 3, c + 3);
-            }
-
-            if (mode == GameMode.mode88)
-            {
-                foreach (var (r, c) in Mode88Pattern)
-                {
-                    UnHighLightCell99(r, c, r + 3, c + 3);
-                }
+                UnHighLightCell99(r, c, r + ModeRules.BoxSide, c + ModeRules.BoxSide);
             }
         }
 
@@ -223,7 +200,7 @@ public sealed partial class BoardController
         ghost ??= Assets.Clone(blockCellSample);
         ghost.Transform.SetParent(HintTiles, false);
         ghost.GameObject.SetActive(true);
-        ghost.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        ghost.Transform.LocalScale = PlacedCellScale;
         ghost.Transform.Position = tile.Transform.Position;
         if (ghost.BlockTexture is not null)
         {

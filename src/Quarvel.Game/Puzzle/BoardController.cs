@@ -4,6 +4,7 @@ using System.Xml.Linq;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
@@ -18,6 +19,8 @@ public sealed partial class BoardController : Component
     /// <summary>How long a cleared square waits after its clear animation starts before the clearing is recorded.</summary>
     public const float animationTime = 1.0f;
 
+    // A cell on the board is drawn a little smaller than its square, so that neighbours stay apart.
+    private static readonly Vector3 PlacedCellScale = new(0.95f, 0.95f, 0.95f);
     private readonly List<Tile> hintTilesList = new();
     private readonly List<BlockCell> cellCanScoreList = new();
     private readonly Stack<BlockCell> idleGhosts = new();
@@ -42,18 +45,13 @@ public sealed partial class BoardController : Component
     public BlockCell? blockCellSample;
 
     /// <summary>The grid size of a mode: 9 × 9 for sudoku, 11 × 11 for mode88, 10 × 10 otherwise.</summary>
-    public static int SizeOf(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => 9,
-        GameMode.mode88 => 11,
-        _ => 10,
-    };
+    public static int SizeOf(GameMode mode) => ModeRules.Of(mode).Size;
 
     protected override void Awake() => Registry.TryClaim(this);
 
     protected override void Start()
     {
-        var size = SizeOf(GameDataManager.GamePlayMode);
+        var size = ModeRules.Current.Size;
         TotalRows = size;
         TotalColumns = size;
         InitializeBoard();
@@ -168,7 +166,7 @@ public sealed partial class BoardController : Component
             }
 
             cell.Transform.SetParent(tile.Transform, false);
-            cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+            cell.Transform.LocalScale = PlacedCellScale;
             cell.Transform.AnchoredPosition3D = Vector3.Zero;
             tile.isFilled = true;
             tile.isCanScore = true;
@@ -197,7 +195,7 @@ public sealed partial class BoardController : Component
 
         var cell = Assets.Clone(blockCellSample);
         cell.Transform.SetParent(tile.Transform, false);
-        cell.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+        cell.Transform.LocalScale = PlacedCellScale;
         cell.Transform.AnchoredPosition3D = Vector3.Zero;
     }
 

@@ -3,6 +3,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Shell.SafeArea;
 using Color = Quarvel.Engine.Graphics.Color;
@@ -28,12 +29,8 @@ public static partial class HomeSceneBuilder
     /// <summary>The gold of best scores.</summary>
     public static readonly Color BestScoreColor = Color.FromHex("#FFE27A");
 
-    private static readonly (GameMode Mode, string Name, string Key, string Button, string Icon, float Y)[] Modes =
-    [
-        (GameMode.classic, "ClassicButton", "KEY_TEXT_CLASSIC", "Sprites/UI/button_blue", "Sprites/UI/home_mode_classic", 210),
-        (GameMode.sudoku, "SudokuButton", "KEY_TEXT_SUDOKU", "Sprites/UI/button_green", "Sprites/UI/home_mode_sudoku", 0),
-        (GameMode.mode88, "88Button", "KEY_TEXT_88", "Sprites/UI/button_orange", "Sprites/UI/home_mode_88", -210),
-    ];
+    // The mode buttons stand this far apart, one above the middle, one on it and one below.
+    private const float ModeButtonStep = 210;
 
     /// <summary>Builds the home scene.</summary>
     public static void Build()
@@ -57,10 +54,11 @@ public static partial class HomeSceneBuilder
         controller.AddComponent(new MainScreenIphoneX { Logo = logo });
 
         var modes = Node("Modes", controller.Transform, Vector2.Zero, new Vector2(720, 640));
-        foreach (var (mode, name, key, button, icon, y) in Modes)
+        for (var i = 0; i < ModeRules.All.Length; i++)
         {
-            var card = BuildModeButton(modes.Transform, name, key, button, icon, y, home, mode);
-            if (mode == GameMode.mode88)
+            var rules = ModeRules.All[i];
+            var card = BuildModeButton(modes.Transform, rules, ModeButtonStep * (1 - i), home);
+            if (rules.IsNewMode)
             {
                 home.NewBadge = BuildNewBadge(card, home);
             }
@@ -91,13 +89,14 @@ public static partial class HomeSceneBuilder
         return logo.Transform;
     }
 
-    private static RectTransform BuildModeButton(RectTransform parent, string name, string key, string face, string icon, float y, HomeScene home, GameMode mode)
+    private static RectTransform BuildModeButton(RectTransform parent, ModeRules rules, float y, HomeScene home)
     {
+        var (name, key, face, icon) = rules.HomeButton;
         var card = Node(name, parent, new Vector2(0, y), ModeButtonSize);
         var image = card.AddComponent<Image>();
         image.Sprite = PopupStyle.Sprite(face);
         var button = card.AddComponent(new Button { TargetGraphic = image });
-        button.OnClick.AddListener(mode switch
+        button.OnClick.AddListener(rules.Mode switch
         {
             GameMode.sudoku => home.OnPlaySudokuButtonPressed,
             GameMode.mode88 => home.OnPlay88ButtonPressed,
@@ -126,7 +125,7 @@ public static partial class HomeSceneBuilder
         best.Color = BestScoreColor;
         best.ShadowColor = PopupStyle.LabelShadow;
         best.Value = "0";
-        home.txtBestScores[(int)mode] = best;
+        home.txtBestScores[(int)rules.Mode] = best;
 
         var play = Picture("PlayBack", content.Transform, new Vector2(254, 0), new Vector2(84, 84), "Sprites/UI/circle");
         play.Color = Color.White with { A = 0.22f };

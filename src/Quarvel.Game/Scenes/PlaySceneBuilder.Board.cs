@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 using static Quarvel.Game.Utilities.SceneNodes;
@@ -21,23 +22,26 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>
-    /// Lays out the board of <paramref name="mode"/> in <paramref name="area"/>: its frame (or the mode88 box
-    /// frames), the object "Board" holding one tile per square with its probe collider, and the sudoku grid
-    /// lines. Returns the board object, still without a controller, for the scene to give it its own.
+    /// Lays out the board of <paramref name="mode"/> in <paramref name="area"/>: its frame (or a frame for each
+    /// box), the object "Board" holding one tile per square with its probe collider, and the lines between boxes
+    /// where the mode draws them. Returns the board object, still without a controller, for the scene to give
+    /// it its own.
     /// </summary>
     internal static GameObject BuildBoardLayout(RectTransform area, GameMode mode)
     {
-        var size = BoardController.SizeOf(mode);
+        var rules = ModeRules.Of(mode);
+        var size = rules.Size;
         var extent = size * TilePitch;
-        if (mode == GameMode.mode88)
+        if (rules.Look == BoardLook.SeparateBoxes)
         {
             var frames = Node("BoxFrames", area, Vector2.Zero, new Vector2(extent, extent));
-            foreach (var (r, c) in BoardController.Mode88Boxes)
+            foreach (var (r, c) in rules.Boxes)
             {
                 // The frame's visible card is inset 8, 6, 8, 10 pixels (left, top, right, bottom) inside its picture and
                 // leaves 8 units around the squares, so the outer boxes stay clear of the screen's edges.
                 var centre = TileCentre(r + 1, c + 1, size);
-                var frame = ImageNode("BoxFrame", frames.Transform, centre + new Vector2(0, -2), new Vector2(3 * TilePitch + 16 + 16, 3 * TilePitch + 16 + 16), "Sprites/Board/box_frame");
+                var side = ModeRules.BoxSide * TilePitch + 16 + 16;
+                var frame = ImageNode("BoxFrame", frames.Transform, centre + new Vector2(0, -2), new Vector2(side, side), "Sprites/Board/box_frame");
                 frame.RaycastTarget = false;
             }
         }
@@ -55,7 +59,7 @@ public static partial class PlaySceneBuilder
         {
             for (var j = 0; j < size; j++)
             {
-                if (mode == GameMode.mode88 && !IsMode88Square(i, j))
+                if (!rules.HasSquare(i, j))
                 {
                     continue;
                 }
@@ -68,7 +72,7 @@ public static partial class PlaySceneBuilder
             }
         }
 
-        if (mode == GameMode.sudoku)
+        if (rules.Look == BoardLook.BoxLines)
         {
             var lines = Node("GridLines", area, Vector2.Zero, new Vector2(extent, extent));
             foreach (var offset in (float[])[-1.5f * TilePitch, 1.5f * TilePitch])
@@ -81,13 +85,8 @@ public static partial class PlaySceneBuilder
         return board;
     }
 
-    /// <summary>Whether (row, column) is a square of one of the eight boxes: bands 0–2, 4–6, 8–10, but not the centre box.</summary>
-    public static bool IsMode88Square(int row, int column)
-    {
-        static bool InBand(int v) => v is >= 0 and <= 2 or >= 4 and <= 6 or >= 8 and <= 10;
-        var centre = row is >= 4 and <= 6 && column is >= 4 and <= 6;
-        return InBand(row) && InBand(column) && !centre;
-    }
+    /// <summary>Whether (row, column) is a square of one of the eight boxes of mode88: bands 0–2, 4–6, 8–10, but not the centre box.</summary>
+    public static bool IsMode88Square(int row, int column) => Mode88Rules.IsSquare(row, column);
 
     /// <summary>The centre of square (row, column) relative to the board's centre, rows growing downwards.</summary>
     public static Vector2 TileCentre(int row, int column, int size) =>

@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Themes;
 using static Quarvel.Game.Utilities.SceneNodes;
 
@@ -29,12 +30,7 @@ public static partial class PlaySceneBuilder
     public const float TrayPieceY = -437;
 
     /// <summary>The name of the object carrying the scene's controller.</summary>
-    public static string ControllerName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "SudokuGamePlay",
-        GameMode.mode88 => "88GamePlay",
-        _ => "ClassicGamePlay",
-    };
+    public static string ControllerName(GameMode mode) => ModeRules.Of(mode).ControllerName;
 
     /// <summary>Builds the play scene of <paramref name="mode"/>.</summary>
     public static void Build(GameMode mode)
@@ -69,8 +65,8 @@ public static partial class PlaySceneBuilder
 
         BuildTray(root.Transform, mode);
 
-        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(0, 350), new Vector2(240, 70), "", 46);
-        scoreEffect.Color = new Color(1, 1, 1, 0.5f);
+        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), "", 46);
+        scoreEffect.Color = PointsPopup.RestColor;
         scoreEffect.OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
         play.txtScoreEffect = scoreEffect;
 
@@ -132,11 +128,11 @@ public static partial class PlaySceneBuilder
 
     private static void BuildTray(RectTransform parent, GameMode mode)
     {
-        var classicLayout = mode != GameMode.mode88;
-        var trayRest = classicLayout ? Vector2.Zero : new Vector2(0, -20);
-        var slotHeight = classicLayout ? 400f : 320f;
+        var rules = ModeRules.Of(mode);
+        var trayRest = new Vector2(0, rules.TrayDrop);
+        var slotHeight = rules.TrayHeight;
         // A piece rests this far above its slot's middle: the slot's anchor point plus the resting offset.
-        var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + (classicLayout ? BlockTrayController.WaitingPosition.Y : BlockTrayController.ActivePosition.Y);
+        var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + BlockTrayController.RestPosition(rules.PlayedFrom).Y;
         var areaY = TrayPieceY - restHeight - trayRest.Y;
 
         // Held to the bottom edge, like the top bar to the top.
@@ -149,22 +145,16 @@ public static partial class PlaySceneBuilder
         var tray = Node("Tray", area.Transform, trayRest, new Vector2(720, slotHeight));
         var controller = area.AddComponent<BlockTrayController>();
         controller.blockContainer = tray.Transform;
-        if (classicLayout)
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
-            // Pieces rest 13.5 units left of their slot's middle; the slots sit that much to the right so pieces line up.
-            for (var s = 0; s < 3; s++)
-            {
-                Slot("objcontainer" + (s + 1), tray.Transform, new Vector2((s - 1) * 220 - BlockTrayController.WaitingPosition.X, 0), new Vector2(220, slotHeight), touchable: true);
-            }
-        }
-        else
-        {
-            Slot("objcontainer1", tray.Transform, new Vector2(-250, 0), new Vector2(160, slotHeight), touchable: false);
-            Slot("objcontainer2", tray.Transform, Vector2.Zero, new Vector2(320, slotHeight), touchable: true);
+            // A waiting piece rests 13.5 units left of its slot's middle; the slot sits that much to the right so pieces line up.
+            var slot = rules.Slots[s];
+            var x = slot.X - BlockTrayController.RestPosition(slot.Role).X;
+            Slot("objcontainer" + (s + 1), tray.Transform, new Vector2(x, 0), new Vector2(slot.Width, slotHeight), slot.Playable);
         }
     }
 
-    /// <summary>A slot: the preview slot of mode88 takes no touches, so its piece cannot be lifted.</summary>
+    /// <summary>A slot: a preview slot takes no touches, so its piece cannot be lifted.</summary>
     private static void Slot(string name, RectTransform parent, Vector2 position, Vector2 size, bool touchable)
     {
         var slot = Node(name, parent, position, size);

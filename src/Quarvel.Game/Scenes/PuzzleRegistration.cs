@@ -1,6 +1,5 @@
 using Quarvel.Engine.Hosting;
-using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Scenes;
 
@@ -12,9 +11,10 @@ public static class PuzzleRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         PieceTemplates.Register();
-        foreach (var mode in (GameMode[])[GameMode.classic, GameMode.sudoku, GameMode.mode88])
+        foreach (var rules in ModeRules.All)
         {
-            runtime.Scenes.Register(GameDataManager.SceneName(mode), () => PlaySceneBuilder.Build(mode));
+            var mode = rules.Mode;
+            runtime.Scenes.Register(rules.SceneName, () => PlaySceneBuilder.Build(mode));
         }
     }
 }

@@ -5,6 +5,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Tutorial;
@@ -59,8 +60,8 @@ public static class TutorialSceneBuilder
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);
-        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(0, 350), new Vector2(240, 70), 46, bold: true);
-        scoreEffect.Color = Color.White.WithAlpha(0.5f);
+        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), 46, bold: true);
+        scoreEffect.Color = PointsPopup.RestColor;
         scoreEffect.OutlineColor = TextOutline;
         scoreEffect.Wrap = false;
 
@@ -83,17 +84,12 @@ public static class TutorialSceneBuilder
     /// <summary>The keys of the step texts of <paramref name="mode"/>: txt-help1, txt-help3, txt-help4, txt-help5.</summary>
     public static (string Name, string Key)[] StepTexts(GameMode mode)
     {
-        var (first, between, second) = mode switch
-        {
-            GameMode.sudoku => ("KEY_TEXT_TUTORIAL_SUDOKU_1", "KEY_TEXT_TUTORIAL_SUDOKU_3", "KEY_TEXT_TUTORIAL_SUDOKU_4"),
-            GameMode.mode88 => ("KEY_TEXT_TUTORIAL_88_1", "KEY_TEXT_TUTORIAL_88_3", "KEY_TEXT_TUTORIAL_88_4"),
-            _ => ("KEY_TEXT_TUTORIAL_CLASSIC_1", "KEY_TEXT_TUTORIAL_CLASSIC_3", "KEY_TEXT_TUTORIAL_CLASSIC_4"),
-        };
+        var tutorial = ModeRules.Of(mode).Tutorial;
         return
         [
-            (TutorialScene.HelpText1, first),
-            (TutorialScene.HelpText3, between),
-            (TutorialScene.HelpText4, second),
+            (TutorialScene.HelpText1, tutorial.FirstText),
+            (TutorialScene.HelpText3, tutorial.BetweenText),
+            (TutorialScene.HelpText4, tutorial.SecondText),
             (TutorialScene.HelpText5, "KEY_TEXT_TUTORIAL_DONE"),
         ];
     }
@@ -104,11 +100,10 @@ public static class TutorialSceneBuilder
     /// </summary>
     private static RectTransform BuildTray(RectTransform parent, GameMode mode)
     {
-        var threeSlots = mode != GameMode.mode88;
-        var slotHeight = threeSlots ? 400f : 320f;
-        var trayRest = threeSlots ? Vector2.Zero : new Vector2(0, -20);
-        var restY = threeSlots ? TutorialScene.WaitingPosition.Y : TutorialScene.ActivePosition.Y;
-        var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + restY;
+        var rules = ModeRules.Of(mode);
+        var slotHeight = rules.TrayHeight;
+        var trayRest = new Vector2(0, rules.TrayDrop);
+        var restHeight = slotHeight * (PieceTemplates.PieceAnchorY - 0.5f) + BlockTrayController.RestPosition(rules.PlayedFrom).Y;
         var areaY = PlaySceneBuilder.TrayPieceY - restHeight - trayRest.Y;
 
         var area = Node("TrayArea", parent, new Vector2(0, areaY + 640), new Vector2(720, slotHeight));
@@ -118,18 +113,11 @@ public static class TutorialSceneBuilder
         panel.RaycastTarget = false;
 
         var tray = Node("Tray", area.Transform, trayRest, new Vector2(720, slotHeight));
-        if (threeSlots)
+        for (var s = 0; s < rules.Slots.Length; s++)
         {
-            for (var s = 0; s < 3; s++)
-            {
-                Slot("objcontainer" + (s + 1), tray.Transform, new Vector2((s - 1) * 220, 0), new Vector2(220, slotHeight), touchable: true);
-            }
-        }
-        else
-        {
-            // The preview can never be lifted: its slot takes no touches.
-            Slot("objcontainer1", tray.Transform, new Vector2(-250, 0), new Vector2(160, slotHeight), touchable: false);
-            Slot("objcontainer2", tray.Transform, Vector2.Zero, new Vector2(320, slotHeight), touchable: true);
+            // A preview can never be lifted: its slot takes no touches.
+            var slot = rules.Slots[s];
+            Slot("objcontainer" + (s + 1), tray.Transform, new Vector2(slot.X, 0), new Vector2(slot.Width, slotHeight), slot.Playable);
         }
 
         return tray.Transform;

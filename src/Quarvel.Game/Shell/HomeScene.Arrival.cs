@@ -2,6 +2,7 @@ using System.Collections;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Utilities;
@@ -38,8 +39,14 @@ public sealed partial class HomeScene
             yield return WaitUntilPopupsClosed();
         }
 
-        var playedOther = StoredKeys.Classic.PlayedBefore.Read() != 0 || StoredKeys.Sudoku.PlayedBefore.Read() != 0;
-        if (playedOther && StoredKeys.Mode88.PlayedBefore.Read() == 0 && !StoredKeys.IntroNewModeShown.IsSet)
+        var newMode = NewMode;
+        var playedOther = false;
+        foreach (var rules in ModeRules.All)
+        {
+            playedOther |= rules != newMode && PlayedBefore(rules);
+        }
+
+        if (playedOther && !PlayedBefore(newMode) && !StoredKeys.IntroNewModeShown.IsSet)
         {
             StoredKeys.IntroNewModeShown.Write(1);
             ShellEffects.StartConfetti();

@@ -2,6 +2,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
@@ -48,15 +49,13 @@ public sealed partial class HomeScene
     }
 
     /// <summary>The store key that records that a mode's tutorial has been started once.</summary>
-    public static string PlayedBeforeKey(GameMode mode) => StoredKeys.For(mode).PlayedBefore.Name;
+    public static string PlayedBeforeKey(GameMode mode) => ModeRules.Of(mode).Keys.PlayedBefore.Name;
 
-    /// <summary>The name a mode's tutorial is reported under.</summary>
-    public static string TutorialName(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => "sudoku",
-        GameMode.mode88 => "88",
-        _ => "classic",
-    };
+    /// <summary>The mode introduced as new: its button wears the badge, and its introduction greets players of the others.</summary>
+    public static ModeRules NewMode => ModeRules.All.First(rules => rules.IsNewMode);
+
+    /// <summary>Whether the tutorial of the mode of <paramref name="rules"/> has been started once.</summary>
+    internal static bool PlayedBefore(ModeRules rules) => rules.Keys.PlayedBefore.Read() != 0;
 
     /// <summary>
     /// Enters <paramref name="mode"/> from its button. The first time, its tutorial runs. A stored game of another
@@ -66,14 +65,15 @@ public sealed partial class HomeScene
     public void ChooseMode(GameMode mode)
     {
         var manager = GameManager();
-        var playedBefore = StoredKeys.For(mode).PlayedBefore;
+        var rules = ModeRules.Of(mode);
+        var playedBefore = rules.Keys.PlayedBefore;
         if (playedBefore.Read() == 0)
         {
             StoredKeys.CurrentMode.Write((int)mode);
             GameDataManager.GamePlayMode = mode;
-            manager.isHelpRunning = (int)mode + 1;
+            manager.isHelpRunning = rules.Tutorial.Script;
             Transition.LoadScene(TutorialSceneName);
-            TrackingManager.instance.TrackingTutorialSteps(TutorialName(mode), 0);
+            TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 0);
             playedBefore.Write(1);
             return;
         }

@@ -5,6 +5,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Utilities;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Shell;
 
@@ -107,7 +108,7 @@ public sealed partial class HomeScene : BaseScene
     {
         ShowBestScores();
         ShowSoundState();
-        NewBadge?.SetActive(StoredKeys.Mode88.PlayedBefore.Read() == 0);
+        NewBadge?.SetActive(!PlayedBefore(NewMode));
         RequestReviewIfDue();
         StartCoroutine(ArrivalPopups());
     }
@@ -118,7 +119,7 @@ public sealed partial class HomeScene : BaseScene
         {
             if (txtBestScores[i] is { } label)
             {
-                var best = StoredKeys.For((GameMode)i).BestScore.Read();
+                var best = ModeRules.Of((GameMode)i).Keys.BestScore.Read();
                 label.Value = best.ToString(System.Globalization.CultureInfo.CurrentCulture);
             }
         }

@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tutorial;
@@ -32,16 +33,6 @@ public sealed class BoardControllerHelp : Component
     /// <summary>Kept beside the play board's delay; the tutorial's clearing does not wait.</summary>
     public const float animationTime = 1.0f;
 
-    /// <summary>
-    /// The top-left squares of the boxes looked at, in this order, whatever the board: the sudoku boxes, then
-    /// the mode88 boxes not already among them.
-    /// </summary>
-    internal static readonly (int Row, int Column)[] BoxOrigins =
-    [
-        (0, 0), (0, 3), (0, 6), (3, 0), (3, 3), (3, 6), (6, 0), (6, 3), (6, 6),
-        (0, 4), (0, 8), (4, 0), (4, 8), (8, 0), (8, 4), (8, 8),
-    ];
-
     private Tile?[,] grid = new Tile?[0, 0];
     private int step = 1;
 
@@ -67,7 +58,7 @@ public sealed class BoardControllerHelp : Component
 
     protected override void Start()
     {
-        var size = BoardController.SizeOf(GameDataManager.GamePlayMode);
+        var size = ModeRules.Current.Size;
         TotalRows = size;
         TotalColumns = size;
         InitializeBoard();
@@ -136,16 +127,17 @@ public sealed class BoardControllerHelp : Component
     }
 
     /// <summary>
-    /// The complete boxes (all nine squares filled, blocked ones included), in the order of the box origins.
-    /// When there is at least one, the sudoku and mode88 scripts count it once, however many there are.
+    /// The complete boxes of the mode's board (all nine squares filled, blocked ones included), in the order of
+    /// its box origins. When there is at least one, the sudoku and mode88 scripts count it once, however many
+    /// there are.
     /// </summary>
     public List<List<Tile>> CheckFor99()
     {
         var result = new List<List<Tile>>();
-        foreach (var (r, c) in BoxOrigins)
+        foreach (var (r, c) in ModeRules.Current.Boxes)
         {
             var box = ValidateTile33(r, c);
-            if (box.Count == 9)
+            if (box.Count == ModeRules.BoxSide * ModeRules.BoxSide)
             {
                 result.Add(box);
             }
@@ -188,15 +180,15 @@ public sealed class BoardControllerHelp : Component
     /// </summary>
     public List<Tile> ValidateTile33(int rowId, int columnId)
     {
-        var result = new List<Tile>(9);
+        var result = new List<Tile>(ModeRules.BoxSide * ModeRules.BoxSide);
         if (TileAt(rowId, columnId) is not { isFilled: true })
         {
             return result;
         }
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < ModeRules.BoxSide; i++)
         {
-            for (var j = 0; j < 3; j++)
+            for (var j = 0; j < ModeRules.BoxSide; j++)
             {
                 if (TileAt(rowId + i, columnId + j) is { isFilled: true } tile)
                 {
@@ -249,8 +241,8 @@ public sealed class BoardControllerHelp : Component
 
     /// <summary>
     /// The cell on <paramref name="tile"/> plays its clear animation. The square stays occupied (its flags are
-    /// left as they are) until the next preset lays the board anew. In the mode88 script a cleared box centre
-    /// sends a new single-square piece to the tray at once.
+    /// left as they are) until the next preset lays the board anew. In a mode with bonus pieces a cleared box
+    /// centre sends a new single-square piece to the tray at once.
     /// </summary>
     public void EffectToClearBlockOnTile(Tile tile)
     {
@@ -261,7 +253,7 @@ public sealed class BoardControllerHelp : Component
         }
 
         cell.EnableExplosion();
-        if (Selector == TutorialScene.Mode88Script && IsMode88Centre(tile.rowId, tile.columnId))
+        if (ModeRules.Current is { BonusPieceAtBoxCentres: true } rules && rules.IsBoxCentre(tile.rowId, tile.columnId))
         {
             Scene?.SpawnBlock00(tile);
         }
@@ -289,10 +281,6 @@ public sealed class BoardControllerHelp : Component
                 break;
         }
     }
-
-    /// <summary>Whether (row, column) is the centre of one of the eight mode88 boxes.</summary>
-    public static bool IsMode88Centre(int row, int column) =>
-        (row is 1 or 9 && column is 1 or 5 or 9) || (row == 5 && column is 1 or 9);
 
     private static int Selector => GameDataManager.instance?.isHelpRunning ?? 0;
 }

@@ -6,6 +6,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -14,10 +15,11 @@ namespace Quarvel.Game.Tutorial;
 public sealed partial class GamePlayHelp
 {
     /// <summary>Where the floating points text rests between showings, in the board area's units.</summary>
-    public static readonly Vector3 ScoreEffectRest = new(0, 350, 0);
+    public static readonly Vector3 ScoreEffectRest = PointsPopup.RestPosition;
 
-    private static readonly WaitForSeconds LineWaveStep = new(0.045f);
     private static readonly WaitForSeconds BeforeScoreText = new(0.005f);
+
+    private WaitForSeconds? waveStep;
 
     /// <summary>
     /// Places the held piece with its collider cell on <paramref name="BlockToCheck"/>: each cell whose square
@@ -67,8 +69,8 @@ public sealed partial class GamePlayHelp
 
     /// <summary>
     /// Scores the placement for show. Both searches always run, so that both step counters of the script move.
-    /// Classic and sudoku scripts play the score sound and clear the lines (the sudoku board also its boxes);
-    /// the mode88 script shows the points of its boxes and clears them.
+    /// Classic and sudoku scripts play the clearing sound and clear the lines (the sudoku board also its boxes)
+    /// the way the play scene does; the mode88 script shows the points of its boxes and clears them.
     /// </summary>
     public IEnumerator GetScore()
     {
@@ -78,42 +80,43 @@ public sealed partial class GamePlayHelp
             yield break;
         }
 
+        var rules = ModeRules.Current;
         var lines = board.CheckForRowColumn();
         var boxes = board.CheckFor99();
         var selector = GameDataManager.instance?.isHelpRunning ?? 0;
         if (selector is TutorialScene.ClassicScript or TutorialScene.SudokuScript)
         {
-            if (GameDataManager.GamePlayMode == GameMode.sudoku)
+            if (rules.ClearSound == ClearSound.Score)
             {
-                SoundManager.instance?.PlayScore3xlip();
-                for (var row = 0; row < 9; row++)
-                {
-                    board.ClearBlockCellInBoard(lines, row, lines.Count);
-                }
-
-                board.ClearBlockCellInBoard99(boxes);
+                SoundManager.instance?.PlayScoreClip();
             }
             else
             {
-                SoundManager.instance?.PlayScoreClip();
-                for (var row = 0; row < 10; row++)
+                SoundManager.instance?.PlayScore3xlip();
+            }
+
+            for (var row = 0; row < rules.WaveLength; row++)
+            {
+                board.ClearBlockCellInBoard(lines, row, lines.Count);
+                if (rules.WaveStepSeconds > 0)
                 {
-                    board.ClearBlockCellInBoard(lines, row, lines.Count);
-                    yield return LineWaveStep;
+                    yield return waveStep ??= new WaitForSeconds(rules.WaveStepSeconds);
                 }
+            }
+
+            if (rules.BoxesClear)
+            {
+                board.ClearBlockCellInBoard99(boxes);
             }
 
             yield break;
         }
 
-        if (boxes.Count > 0)
+        var move = rules.Score(addingTotalScore, lines.Count, boxes.Count, combo);
+        StartCoroutine(UpdateScore(move.Points, positionTextScoreEffect));
+        if (move.Cleared > 0)
         {
-            StartCoroutine(UpdateScore(addingTotalScore + 9 * boxes.Count, positionTextScoreEffect));
             SoundManager.instance?.PlayScore3xlip();
-        }
-        else
-        {
-            StartCoroutine(UpdateScore(addingTotalScore, positionTextScoreEffect));
         }
 
         board.ClearBlockCellInBoard99(boxes);

@@ -9,6 +9,7 @@ using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -22,15 +23,15 @@ namespace Quarvel.Game.Tutorial;
 public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>How long a dropped piece that does not fit takes to fly back.</summary>
-    public const float PutBackSeconds = 0.25f;
+    public const float PutBackSeconds = GamePlay.PutBackSeconds;
 
     /// <summary>The scale of a held piece: its cells then lie over the board's squares.</summary>
-    public const float HeldScale = 0.9f;
+    public const float HeldScale = ModeRules.HeldScale;
 
     /// <summary>The scale of a piece waiting in the tray.</summary>
-    public const float TrayScale = 0.6f;
+    public const float TrayScale = ModeRules.TrayScale;
 
-    private static readonly WaitForSeconds AfterPutBack = new(0.15f);
+    private static readonly WaitForSeconds AfterPutBack = new(GamePlay.AfterPutBackSeconds);
 
     /// <summary>The drag controller of the tutorial scene, or null elsewhere.</summary>
     public static GamePlayHelp? instance => Registry.Get<GamePlayHelp>();
@@ -60,7 +61,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     public TweenSequence? scoreSquence;
 
     /// <summary>The floating text's resting colour.</summary>
-    public Color originalColor = Color.White.WithAlpha(0.5f);
+    public Color originalColor = PointsPopup.RestColor;
 
     /// <summary>Where the held piece was (world space) when it was lifted; a wrong drop sends it back there.</summary>
     public Vector3 blockPosition;
@@ -177,7 +178,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     }
 
     /// <summary>
-    /// Puts the held piece <see cref="RaisePixels"/> above the finger, keeping the piece's depth.
+    /// Puts the held piece as far above the finger as the mode's rules have it float, keeping the piece's depth.
     /// </summary>
     private void FollowPointer(Vector2 pointer)
     {
@@ -186,7 +187,8 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
             return;
         }
 
-        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + RaisePixels, 0));
+        var raise = ModeRules.Current.HeldRaise(piece.GameObject.Name);
+        var world = Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y + raise, 0));
         piece.Position = new Vector3(world.X, world.Y, piece.Position.Z);
     }
 
@@ -200,12 +202,9 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
         ArgumentNullException.ThrowIfNull(piece);
         var held = target - HeldColliderOffset(piece);
         var screen = Camera.Main.WorldToScreenPoint(new Vector3(held.X, held.Y, 0));
-        return Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y - RaisePixels, 0));
+        var raise = ModeRules.Current.HeldRaise(piece.GameObject.Name);
+        return Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y - raise, 0));
     }
-
-    /// <summary>How far above the finger a held piece floats, in screen pixels: 80 in the classic and sudoku scripts, 60 in the mode88 one.</summary>
-    private static float RaisePixels =>
-        (GameDataManager.instance?.isHelpRunning ?? 0) is TutorialScene.ClassicScript or TutorialScene.SudokuScript ? 80 : 60;
 
     /// <summary>The world offset from a lifted piece's position to its collider cell: the piece at the held scale, its container at 1.</summary>
     private static Vector3 HeldColliderOffset(Block piece)

@@ -1,5 +1,3 @@
-using Quarvel.Game.Puzzle;
-
 namespace Quarvel.Game.Tutorial;
 
 /// <summary>
@@ -12,6 +10,7 @@ namespace Quarvel.Game.Tutorial;
 /// <item><term>.</term><description>free</description></item>
 /// <item><term>~</term><description>left as it is (the squares the step's move is about)</description></item>
 /// </list>
+/// Each mode's rules name the two boards of its tutorial (<see cref="Puzzle.Rules.ModeTutorial"/>).
 /// </summary>
 public static class TutorialPresets
 {
@@ -34,7 +33,7 @@ public static class TutorialPresets
     public const char Untouched = '~';
 
     // Classic Step1: row 2 has a gap of three in the middle; filling it completes the row.
-    private static readonly string[] ClassicStep1 =
+    internal static readonly string[] ClassicStep1 =
     [
         ".xx.xx.xxx",
         "xxxxxxxxxx",
@@ -49,7 +48,7 @@ public static class TutorialPresets
     ];
 
     // Classic Step2: columns 4 and 5 lack (3,5), (4,4) and (4,5); one piece completes both.
-    private static readonly string[] ClassicStep2 =
+    internal static readonly string[] ClassicStep2 =
     [
         ".xx.##.xxx",
         "xxxx##xxxx",
@@ -64,7 +63,7 @@ public static class TutorialPresets
     ];
 
     // Sudoku Step1: row 2 lacks (2,4). Every other box keeps one free square, so that none is full of blocked squares.
-    private static readonly string[] SudokuStep1 =
+    internal static readonly string[] SudokuStep1 =
     [
         ".xx.xx.xx",
         "xxxxxxxxx",
@@ -78,7 +77,7 @@ public static class TutorialPresets
     ];
 
     // Sudoku Step2: the middle box lacks (4,4); its row and columns hold squares that never count, so only the box completes.
-    private static readonly string[] SudokuStep2 =
+    internal static readonly string[] SudokuStep2 =
     [
         "xxxxxxxxx",
         "xxxxxxxxx",
@@ -92,7 +91,7 @@ public static class TutorialPresets
     ];
 
     // Mode88 Step1: the top middle box lacks its centre.
-    private static readonly string[] Mode88Step1 =
+    internal static readonly string[] Mode88Step1 =
     [
         "xxxx###xxxx",
         "xxxx#.#xxxx",
@@ -108,7 +107,7 @@ public static class TutorialPresets
     ];
 
     // Mode88 Step2: three boxes, each cleared by the piece the previous clearing delivers.
-    private static readonly string[] Mode88Step2 =
+    internal static readonly string[] Mode88Step2 =
     [
         "..#xxxxxxxx",
         ".##xxxxxxxx",
@@ -122,18 +121,6 @@ public static class TutorialPresets
         "###xxxxxxxx",
         "##.xxxxxxxx",
     ];
-
-    /// <summary>The preset of <paramref name="mode"/> for <paramref name="helpMode"/> ("Step1" or "Step2"), or null when there is none.</summary>
-    public static IReadOnlyList<string>? For(GameMode mode, string? helpMode) => (mode, helpMode) switch
-    {
-        (GameMode.classic, TutorialScene.Step1) => ClassicStep1,
-        (GameMode.classic, TutorialScene.Step2) => ClassicStep2,
-        (GameMode.sudoku, TutorialScene.Step1) => SudokuStep1,
-        (GameMode.sudoku, TutorialScene.Step2) => SudokuStep2,
-        (GameMode.mode88, TutorialScene.Step1) => Mode88Step1,
-        (GameMode.mode88, TutorialScene.Step2) => Mode88Step2,
-        _ => null,
-    };
 
     /// <summary>The mark of square (<paramref name="row"/>, <paramref name="column"/>) in <paramref name="preset"/>; untouched outside it.</summary>
     public static char MarkAt(IReadOnlyList<string> preset, int row, int column)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Tutorial;
 
@@ -14,7 +14,13 @@ public sealed partial class TutorialScene
     public void SetUpContentTutorial()
     {
         var board = BoardControllerHelp.instance;
-        var preset = TutorialPresets.For(GameDataManager.GamePlayMode, helpMode);
+        var tutorial = ModeRules.Current.Tutorial;
+        var preset = helpMode switch
+        {
+            Step1 => tutorial.Step1Board,
+            Step2 => tutorial.Step2Board,
+            _ => null,
+        };
         if (board is null || preset is null)
         {
             return;

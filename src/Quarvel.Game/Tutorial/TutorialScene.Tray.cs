@@ -3,6 +3,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Tutorial;
 
@@ -11,17 +12,20 @@ public sealed partial class TutorialScene
     /// <summary>The piece template as the tutorial names it; registered beside "Blocks/Block", which is the same piece.</summary>
     public const string BlockTemplatePath = "Blocks/block";
 
-    /// <summary>Where a classic or sudoku tutorial piece rests in its slot.</summary>
-    public static readonly Vector3 WaitingPosition = new(0, -58, 0);
+    /// <summary>
+    /// Where a classic or sudoku tutorial piece rests in its slot: the play tray's place, but in the middle of
+    /// the slot, since the tutorial's slots are not shifted to make up for the play tray's offset.
+    /// </summary>
+    public static readonly Vector3 WaitingPosition = BlockTrayController.WaitingPosition with { X = 0 };
 
     /// <summary>Where the mode88 preview rests in slot 0.</summary>
-    public static readonly Vector3 PreviewPosition = new(0, -45, 0);
+    public static readonly Vector3 PreviewPosition = BlockTrayController.PreviewPosition;
 
     /// <summary>Where the mode88 piece to play rests in slot 1.</summary>
-    public static readonly Vector3 ActivePosition = new(0, -63, 0);
+    public static readonly Vector3 ActivePosition = BlockTrayController.ActivePosition;
 
     /// <summary>The local position a delivered piece flies to in slot 1, the same place as <see cref="ActivePosition"/>.</summary>
-    public static readonly Vector3 ActiveArrival = new(0, 37, 0);
+    public static readonly Vector3 ActiveArrival = BlockTrayController.ActiveArrival;
 
     private Tween? traySlide;
 
@@ -43,14 +47,14 @@ public sealed partial class TutorialScene
                     : second ? ["block_12", "block_01", "block_00"] : ["block_02", "block_01", "block_00"];
                 for (var s = 0; s < names.Length; s++)
                 {
-                    PutInSlot(names[s], s, WaitingPosition, 0.6f);
+                    PutInSlot(names[s], s, WaitingPosition, ModeRules.TrayScale);
                 }
 
                 SlideIn(fromX: true, from: 50);
                 break;
             case Mode88Script:
-                PutInSlot(second ? "block_01" : "block_00", 0, PreviewPosition, 0.3f)?.SetGreyCells();
-                PutInSlot(second ? "block_10" : "block_00", 1, ActivePosition, 0.6f)?.SetBlockCells();
+                PutInSlot(second ? "block_01" : "block_00", 0, PreviewPosition, ModeRules.PreviewScale)?.SetGreyCells();
+                PutInSlot(second ? "block_10" : "block_00", 1, ActivePosition, ModeRules.TrayScale)?.SetBlockCells();
                 SlideIn(fromX: false, from: 0);
                 break;
         }
@@ -89,7 +93,7 @@ public sealed partial class TutorialScene
         var t = piece.Transform;
         t.SetParent(tile.Transform, false);
         t.AnchoredPosition3D = new Vector3(0, -60, 0);
-        t.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        t.LocalScale = new Vector3(ModeRules.TrayScale, ModeRules.TrayScale, 1);
         t.LocalMoveTo(new Vector3(0, -30, 0), 0.15f).OnComplete(() =>
         {
             if (!Exists(piece) || piece.GameObject.IsDestroyPending || SlotAt(1) is not { } slot)

@@ -4,6 +4,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 
@@ -101,7 +102,7 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
         // The first scene of the run (named on the command line) was entered by no one who could choose a script.
         if (FirstSceneOfRun && GameDataManager.instance is { isHelpRunning: 0 } manager)
         {
-            manager.isHelpRunning = (int)GameDataManager.GamePlayMode + 1;
+            manager.isHelpRunning = ModeRules.Current.Tutorial.Script;
             Log.Info($"Tutorial opened without a script; playing the one of {GameDataManager.GamePlayMode}.");
         }
 

@@ -120,14 +120,6 @@ public static class StoredKeys
     /// <summary>What <see cref="InstallConversionSent"/> keys start with; the day follows.</summary>
     public const string InstallConversionPrefix = "install_conversion_";
 
-    /// <summary>The keys of <paramref name="mode"/>; classic's for a number that names no mode.</summary>
-    public static ModeKeys For(GameMode mode) => mode switch
-    {
-        GameMode.sudoku => Sudoku,
-        GameMode.mode88 => Mode88,
-        _ => Classic,
-    };
-
     /// <summary>When <paramref name="action"/> last happened, as seconds text; empty (read as 0) while it never has.</summary>
     public static StoredText ActionTime(string action) => new(action + ActionTimeSuffix, "");
 

@@ -1,6 +1,7 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Utilities;
@@ -16,16 +17,16 @@ public sealed class StoredKeysTests : IDisposable
         (StoredKeys.LastMoveData, "lastMoveData", SettingType.Text, ""),
         (StoredKeys.CurrentMode, "currentMode", SettingType.Int, 0),
         (StoredKeys.SelectedMode, "selectedMode", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.classic).BestScore, "bestscore_classic", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.sudoku).BestScore, "bestscore_sudoku", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.mode88).BestScore, "bestscore_mode88", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.classic).LastScore, "lastscore_classic", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.sudoku).LastScore, "lastscore_sudoku", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.mode88).LastScore, "lastscore_mode88", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.classic).PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.sudoku).PlayedBefore, "Sudoku_playedBefore", SettingType.Int, 0),
-        (StoredKeys.For(GameMode.mode88).PlayedBefore, "88_playedBefore", SettingType.Int, 0),
-        (StoredKeys.For((GameMode)7).PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.classic).Keys.BestScore, "bestscore_classic", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.sudoku).Keys.BestScore, "bestscore_sudoku", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.mode88).Keys.BestScore, "bestscore_mode88", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.classic).Keys.LastScore, "lastscore_classic", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.sudoku).Keys.LastScore, "lastscore_sudoku", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.mode88).Keys.LastScore, "lastscore_mode88", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.classic).Keys.PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.sudoku).Keys.PlayedBefore, "Sudoku_playedBefore", SettingType.Int, 0),
+        (ModeRules.Of(GameMode.mode88).Keys.PlayedBefore, "88_playedBefore", SettingType.Int, 0),
+        (ModeRules.Of((GameMode)7).Keys.PlayedBefore, "Classic_playedBefore", SettingType.Int, 0),
         (StoredKeys.PreviousScene, "PreviousScene", SettingType.Text, ""),
         (StoredKeys.CurrentScene, "CurrentScene", SettingType.Text, "HomeScene"),
         (StoredKeys.LaunchCount, "LaunchCount", SettingType.Int, 0),
@@ -72,7 +73,7 @@ public sealed class StoredKeysTests : IDisposable
     [Fact]
     public void WritesLandUnderTheStoredNameWithTheStoredType()
     {
-        StoredKeys.For(GameMode.mode88).BestScore.Write(1234);
+        ModeRules.Of(GameMode.mode88).Keys.BestScore.Write(1234);
         StoredKeys.TotalDuration.Write(61.5f);
         StoredKeys.PreviousScene.Write("SudokuMode");
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Shell.SafeArea;
@@ -16,7 +15,7 @@ public sealed class GamePlayIphoneX : Component
     /// <summary>The top bar's anchored position on a tall screen.</summary>
     public static readonly Vector2 TallScreenTopBar = new(0, -70);
 
-    /// <summary>The bottom bar's anchored position on a tall screen in classic and sudoku.</summary>
+    /// <summary>The bottom bar's anchored position on a tall screen, in a mode whose rules lift the tray there.</summary>
     public static readonly Vector2 TallScreenBottomBar = new(12.6f, 120);
 
     /// <summary>The top bar (score, best score and the round buttons).</summary>
@@ -39,8 +38,7 @@ public sealed class GamePlayIphoneX : Component
 
         if (BottomBar is not null)
         {
-            // Mode 88's tray sits on the bottom edge itself.
-            BottomBar.AnchoredPosition = GameDataManager.GamePlayMode == GameMode.mode88 ? Vector2.Zero : TallScreenBottomBar;
+            BottomBar.AnchoredPosition = ModeRules.Current.LiftsTrayOnTallScreens ? TallScreenBottomBar : Vector2.Zero;
         }
     }
 }

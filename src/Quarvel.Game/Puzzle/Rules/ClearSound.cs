@@ -1,0 +1,11 @@
+namespace Quarvel.Game.Puzzle.Rules;
+
+/// <summary>The sound of a move that clears something.</summary>
+public enum ClearSound
+{
+    /// <summary>The score sound.</summary>
+    Score,
+
+    /// <summary>The multi-score sound.</summary>
+    MultiScore,
+}
