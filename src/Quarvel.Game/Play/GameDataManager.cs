@@ -27,8 +27,12 @@ public sealed partial class GameDataManager : Component
     /// <summary>The single game manager of the run, or null before one has woken.</summary>
     public static GameDataManager? instance => Registry.Get<GameDataManager>();
 
-    /// <summary>The mode of the game being played or about to be played.</summary>
-    public static GameMode GamePlayMode { get; set; } = GameMode.classic;
+    /// <summary>The mode of the game being played or about to be played; each run starts in classic.</summary>
+    public static GameMode GamePlayMode
+    {
+        get => Registry.GetOrAdd(static () => new RunMode()).Mode;
+        set => Registry.GetOrAdd(static () => new RunMode()).Mode = value;
+    }
 
     /// <summary>0 in normal play; 1, 2, 3 while the tutorial of classic, sudoku or mode88 runs.</summary>
     public int isHelpRunning;
@@ -252,5 +256,10 @@ public sealed partial class GameDataManager : Component
     {
         blockIndex.Clear();
         cachedRoot = null;
+    }
+
+    private sealed class RunMode
+    {
+        public GameMode Mode { get; set; } = GameMode.classic;
     }
 }

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
@@ -130,15 +131,11 @@ public sealed class ModeRulesTests
         Assert.Equal(["classic", "sudoku", "88"], ModeRules.All.Select(r => r.ReportName));
         Assert.Same(ModeRules.Of(GameMode.classic), ModeRules.Of((GameMode)7));
 
-        var before = GameDataManager.GamePlayMode;
-        try
+        using (new HeadlessHost())
         {
+            Assert.Same(ModeRules.Of(GameMode.classic), ModeRules.Current);
             GameDataManager.GamePlayMode = GameMode.sudoku;
             Assert.Same(ModeRules.Of(GameMode.sudoku), ModeRules.Current);
-        }
-        finally
-        {
-            GameDataManager.GamePlayMode = before;
         }
 
         // Only the one new mode wears the badge; the weights of every mode draw from pieces the catalogue has.

@@ -48,9 +48,9 @@ public sealed class TutorialEntryTests
     [Fact]
     public void Entered_without_a_script_it_plays_nothing_unless_it_is_the_first_scene_of_the_run()
     {
-        GameDataManager.GamePlayMode = GameMode.sudoku;
         using (var entered = new HeadlessHost(new HeadlessOptions(), GameSetup.Register))
         {
+            GameDataManager.GamePlayMode = GameMode.sudoku;
             entered.Runtime.Scenes.Register("Stage", () => new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>());
             entered.LoadScene("Stage");
             entered.LoadScene("TutorialScene");
@@ -61,6 +61,7 @@ public sealed class TutorialEntryTests
         }
 
         using var first = new HeadlessHost(new HeadlessOptions(), GameSetup.Register);
+        GameDataManager.GamePlayMode = GameMode.sudoku;
         first.LoadScene("TutorialScene");
         first.StepSeconds(1.2f);
         Assert.Equal(TutorialScene.SudokuScript, GameDataManager.instance!.isHelpRunning);
