@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quarvel.Engine.Hosting;
+using Quarvel.Game.Play;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests;
@@ -49,10 +51,10 @@ public static class HostWaits
     public static T? OpenPopup<T>(this HeadlessHost host) where T : Popup =>
         host.FindComponent<T>() is { IsClosing: false } popup ? popup : null;
 
-    /// <summary>Waits until a popup of type <typeparamref name="T"/> is open and has popped in.</summary>
+    /// <summary>Waits until a popup of type <typeparamref name="T"/> is open (its pop-in may still play).</summary>
     public static T WaitForPopup<T>(this HeadlessHost host, float maxSeconds = Patience) where T : Popup
     {
-        host.WaitUntil(() => host.OpenPopup<T>() is { } popup && HasPoppedIn(popup), $"a {typeof(T).Name} to open", maxSeconds);
+        host.WaitUntil(() => host.OpenPopup<T>() is not null, $"a {typeof(T).Name} to open", maxSeconds);
         return host.OpenPopup<T>()!;
     }
 
@@ -63,6 +65,17 @@ public static class HostWaits
     /// <summary>Waits until <paramref name="popup"/> has closed and its object is gone.</summary>
     public static void WaitUntilGone(this HeadlessHost host, Popup popup) =>
         host.WaitUntil(() => popup.IsDestroyed, $"{popup.GameObject.Name} to go");
+
+    /// <summary>Waits until nothing on the screen moves (no tween plays) and touches are accepted: a deal, a flight or a slide has played out.</summary>
+    public static void WaitUntilStill(this HeadlessHost host) =>
+        host.WaitUntil(() => host.Runtime.Tweens.Count == 0 && InputManager.isTouchAvailable, "the screen to come to rest");
+
+    /// <summary>Waits until the play scene has saved its last move: the stored game holds the score on the screen.</summary>
+    public static void WaitForSave(this HeadlessHost host) =>
+        host.WaitUntil(
+            () => GameDataManager.instance is { } manager && GamePlay.instance is { } play
+                && manager.GetRootAttribute("currentScore", "score") == play.Score.ToString(CultureInfo.InvariantCulture),
+            "the move to be saved");
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, giving worker threads real time between frames;

@@ -27,8 +27,11 @@ public sealed partial class GamePlay
     /// <summary>The pause between two steps of the classic clearing wave.</summary>
     public const float ClearWaveStep = 0.045f;
 
+    /// <summary>The pause between a move's points being added and their pop-up (and a new best being taken).</summary>
+    public const float BeforePopUpSeconds = 0.005f;
+
     private static readonly WaitForSeconds ClearWaveWait = new(ClearWaveStep);
-    private static readonly WaitForSeconds BeforePopUp = new(0.005f);
+    private static readonly WaitForSeconds BeforePopUp = new(BeforePopUpSeconds);
 
     private TweenSequence? counterSequence;
 

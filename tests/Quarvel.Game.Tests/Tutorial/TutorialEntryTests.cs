@@ -23,7 +23,7 @@ public sealed class TutorialEntryTests
 
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
         s.WaitFor<GamePausePopup>();
-        s.AfterPressLock();
+        s.WaitForPressLock();
         s.TapIn<GamePausePopup>("TutorialButton");
         Assert.True(s.Host.RunUntil(() => s.Host.Runtime.Scenes.Active?.Name == "TutorialScene", 2), "the tutorial did not load");
         s.Host.StepSeconds(0.8f);
