@@ -6,6 +6,9 @@ namespace Quarvel.Game.Tutorial;
 
 public sealed partial class TutorialScene
 {
+    /// <summary>How long after the scene starts, or a step's pieces are laid out, the hand first shows.</summary>
+    public const float HandDelaySeconds = 1f;
+
     /// <summary>How long the hand rests on the piece before it moves.</summary>
     public const float HandWaitSeconds = 1f;
 

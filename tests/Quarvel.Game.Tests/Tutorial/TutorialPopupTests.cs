@@ -3,6 +3,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Tutorial;
 
@@ -18,7 +19,7 @@ public sealed class TutorialPopupTests
         game.PlayStep1();
         game.PlayStep2();
         Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f));
-        game.Host.StepSeconds(0.6f);
+        game.WaitForCompletionShown();
 
         game.Host.Runtime.Input.SetKey(Key.Escape, true);
         game.Host.Step();
@@ -39,7 +40,7 @@ public sealed class TutorialPopupTests
         game.Manager.isHelpRunning = 0;
 
         game.Host.Tap($"{Intro}/Card/ButtonRow/YesButton");
-        game.Host.StepSeconds(0.6f);
+        game.Host.StepPast(Popup.CloseSeconds);
 
         Assert.Null(game.Host.Find(Intro));
         Assert.Equal((int)mode + 1, game.Manager.isHelpRunning);
@@ -68,7 +69,7 @@ public sealed class TutorialPopupTests
         var game = new TutorialSession(mode, analytics: true);
         game.Scene.OpenPopup<TutorialPopup>(TutorialPopup.IntroPath);
         Assert.True(game.Host.RunUntil(() => game.Host.Find(Intro) is not null, 1));
-        game.Host.StepSeconds(0.6f);
+        game.Host.WaitForPopIn(game.Host.Require(Intro).GetComponent<TutorialPopup>()!);
         return game;
     }
 }
