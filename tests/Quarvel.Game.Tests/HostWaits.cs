@@ -66,15 +66,17 @@ public static class HostWaits
     public static void WaitUntilGone(this HeadlessHost host, Popup popup) =>
         host.WaitUntil(() => popup.IsDestroyed, $"{popup.GameObject.Name} to go");
 
-    /// <summary>
-    /// Whether the game has come to rest: no tween plays, no step sequence waits (a clearing, a delivery, a
-    /// start-up's bookkeeping) and touches are accepted.
-    /// </summary>
-    public static bool IsStill(this HeadlessHost host) =>
-        host.Runtime.Tweens.Count == 0 && host.Runtime.Coroutines.Count == 0 && InputManager.isTouchAvailable;
+    /// <summary>Whether nothing on the screen moves (no tween plays) and touches are accepted.</summary>
+    public static bool IsStill(this HeadlessHost host) => host.Runtime.Tweens.Count == 0 && InputManager.isTouchAvailable;
 
-    /// <summary>Waits until the game has come to rest (see <see cref="IsStill"/>): a deal, a clearing, a flight or a slide has played out.</summary>
-    public static void WaitUntilStill(this HeadlessHost host) => host.WaitUntil(host.IsStill, "the game to come to rest");
+    /// <summary>Whether the game is still and no step sequence waits either (a clearing, a delivery, a start-up's bookkeeping).</summary>
+    public static bool IsIdle(this HeadlessHost host) => host.IsStill() && host.Runtime.Coroutines.Count == 0;
+
+    /// <summary>Waits until nothing moves and touches are accepted: a deal, a flight or a slide has played out.</summary>
+    public static void WaitUntilStill(this HeadlessHost host) => host.WaitUntil(host.IsStill, "the screen to come to rest");
+
+    /// <summary>Waits until the game is idle (see <see cref="IsIdle"/>): a clearing has recorded its squares, a start-up its pieces.</summary>
+    public static void WaitUntilIdle(this HeadlessHost host) => host.WaitUntil(host.IsIdle, "the game to come to rest");
 
     /// <summary>Waits until the play scene has saved its last move: the stored game holds the score on the screen.</summary>
     public static void WaitForSave(this HeadlessHost host) =>

@@ -149,7 +149,7 @@ public sealed class PlaySession : IDisposable
     /// their slots, the points and the praise gone, nothing moving, no piece held and touches accepted.
     /// </summary>
     public void WaitUntilSettled() => Host.WaitUntil(
-        () => Host.IsStill() && !Play.blockSelected && Compliment.instance?.anim?.IsInState(Compliment.IdleState) != false,
+        () => Host.IsIdle() && !Play.blockSelected && Compliment.instance?.anim?.IsInState(Compliment.IdleState) != false,
         "the move to play out");
 
     /// <summary>Presses and releases a key, a frame apart.</summary>

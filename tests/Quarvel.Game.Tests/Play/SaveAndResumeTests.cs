@@ -179,7 +179,7 @@ public sealed class SaveAndResumeTests : IDisposable
         GameDataManager.GamePlayMode = GameMode.classic;
         host.LoadScene("ClassicMode");
         // Past the first deal, whose touch lock would swallow the first press.
-        host.WaitUntilStill();
+        host.WaitUntilIdle();
 
         // The data folder goes, and a file takes its place: nothing can be written there any more.
         Directory.Delete(folder, recursive: true);
@@ -209,7 +209,7 @@ public sealed class SaveAndResumeTests : IDisposable
         var host = Host();
         var scene = GameStart.StartInMode(host.Runtime, mode) ?? throw new InvalidOperationException("No scene for " + mode);
         host.LoadScene(scene);
-        host.WaitUntilStill();
+        host.WaitUntilIdle();
         return host;
     }
 

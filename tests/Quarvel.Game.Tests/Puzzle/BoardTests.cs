@@ -33,7 +33,7 @@ public sealed class BoardTests
 
         // The board copies the document before the first deal; the dealt names follow into the copy a second later.
         Assert.DoesNotContain("block_", game.Manager.currentMoveData.Split("<block ")[0]);
-        game.Host.WaitUntilStill();
+        game.Host.WaitUntilIdle();
         Assert.Equal(GameDataManager.DocumentText(game.Manager.GameDoc), game.Manager.currentMoveData);
     }
 

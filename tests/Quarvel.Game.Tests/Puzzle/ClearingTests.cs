@@ -68,7 +68,7 @@ public sealed class ClearingTests
         game.Host.StepSeconds(0.7f);
         game.Fill((4, 4));
 
-        game.Host.WaitUntilStill();
+        game.Host.WaitUntilIdle();
         Assert.Equal("true", game.Recorded(4, 4));
         Assert.Equal("false", game.Recorded(4, 3));
         Assert.True(game.Tile(4, 4).isFilled);
@@ -147,7 +147,7 @@ public sealed class ClearingTests
         game.Fill(game.Board.TileList.Where(t => t.rowId < 3 && (t.columnId < 3 || t.columnId > 7)).Select(t => (t.rowId, t.columnId)).ToArray());
 
         game.Board.ClearBlockCellInBoard99(game.Board.CheckFor99());
-        game.Host.WaitUntilStill();
+        game.Host.WaitUntilIdle();
 
         var slot = game.Tray.SlotAt(1)!;
         Assert.Equal(2, slot.ChildCount);
