@@ -3,6 +3,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Shell;
 
 namespace Quarvel.Game.Tests.Localization;
@@ -30,7 +31,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Assert.Equal(["Auswählen", "Auswählen", "Auswählen", "Ausgewählt", "Auswählen"], ButtonLabels(popup));
         Assert.Equal("Spielen", behind.Value);
         Assert.Equal("de", Compliment.LanguageFolder);
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.False(EngineObject.Exists(popup));
     }
 
@@ -41,7 +42,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Assert.Equal(["English", "日本語", "Français", "Deutsch", "Español"], popup.ListItem.Select(e => e.Transform.Parent!.Find("Name")!.GameObject.GetComponent<Text>()!.Value));
 
         Host.Tap("Canvas/LanguagePopup/Card/CloseButton");
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.False(EngineObject.Exists(popup));
         Assert.Equal(0, Host.Store.GetInt(LocalizationManager.LanguageKey, -1));
@@ -54,7 +55,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Scene.OpenPopup<LanguagePopup>(LanguagePopup.Path, p => opened = p);
         Assert.True(Host.RunUntil(() => opened is not null, 1), "The popup did not open.");
         // The pop-in scales the card; taps land where the buttons rest once it is over.
-        Host.StepSeconds(0.5f);
+        Host.WaitForPopIn(opened!);
         return opened!;
     }
 
