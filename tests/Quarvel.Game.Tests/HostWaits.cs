@@ -6,7 +6,7 @@ using Quarvel.Game.Shell;
 namespace Quarvel.Game.Tests;
 
 /// <summary>
-/// The waits of a test that drives a headless game: run frames until a state holds (a scene loaded, a popup
+/// The waits of a test that drives a headless game: run frames until a state holds (a fade over, a popup
 /// popped in, the press lock lifted), failing with what never came; or run a duration the game names out.
 /// Every wait-until stops at the first frame its state holds, so a test takes no longer than the game does.
 /// </summary>
@@ -32,20 +32,9 @@ public static class HostWaits
     public static void WaitForPressLock(this HeadlessHost host) =>
         host.WaitUntil(() => InputManager.isTouchAvailable, "the press lock to lift");
 
-    /// <summary>Waits until <paramref name="scene"/> is the active scene (a fade into it may still be uncovering it).</summary>
-    public static void WaitForScene(this HeadlessHost host, string scene) =>
-        host.WaitUntil(() => host.Runtime.Scenes.Active?.Name == scene, $"the scene {scene} to load");
-
     /// <summary>Waits until no fade runs and the lock after it has lifted.</summary>
     public static void WaitForTransitionEnd(this HeadlessHost host) =>
         host.WaitUntil(() => !Transition.IsRunning && InputManager.isTouchAvailable, "the fade to end and touches to come back");
-
-    /// <summary>Waits until <paramref name="scene"/> is active, uncovered and takes touches.</summary>
-    public static void WaitUntilSceneLoaded(this HeadlessHost host, string scene)
-    {
-        host.WaitForScene(scene);
-        host.WaitForTransitionEnd();
-    }
 
     /// <summary>The open (not closing) popup of type <typeparamref name="T"/>, or null.</summary>
     public static T? OpenPopup<T>(this HeadlessHost host) where T : Popup =>

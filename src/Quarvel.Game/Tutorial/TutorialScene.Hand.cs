@@ -6,7 +6,7 @@ namespace Quarvel.Game.Tutorial;
 
 public sealed partial class TutorialScene
 {
-    /// <summary>How long after the scene starts, or a step's pieces are laid out, the hand first shows.</summary>
+    /// <summary>How long after the scene starts, or the tray is emptied for the next step, the hand first shows.</summary>
     public const float HandDelaySeconds = 1f;
 
     /// <summary>How long the hand rests on the piece before it moves.</summary>
