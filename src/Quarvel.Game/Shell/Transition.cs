@@ -62,8 +62,11 @@ public sealed class Transition : Component
         return transition;
     }
 
+    /// <summary>The length of the game's standard fade, out and in, in seconds.</summary>
+    public const float FadeSeconds = 1f;
+
     /// <summary><see cref="LoadScene"/> with the game's standard second of opaque black.</summary>
-    public static Transition LoadScene(string scene) => LoadScene(scene, 1f, Color.Black);
+    public static Transition LoadScene(string scene) => LoadScene(scene, FadeSeconds, Color.Black);
 
     /// <summary>Runs the fade sequence on this component.</summary>
     public void StartFade(string scene, float duration, Color fadeColor) => StartCoroutine(RunFade(scene, duration, fadeColor));

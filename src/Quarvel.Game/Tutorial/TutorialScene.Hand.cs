@@ -6,6 +6,9 @@ namespace Quarvel.Game.Tutorial;
 
 public sealed partial class TutorialScene
 {
+    /// <summary>How long after the scene starts, or the tray is emptied for the next step, the hand first shows.</summary>
+    public const float HandDelaySeconds = 1f;
+
     /// <summary>How long the hand rests on the piece before it moves.</summary>
     public const float HandWaitSeconds = 1f;
 

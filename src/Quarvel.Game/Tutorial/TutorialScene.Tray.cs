@@ -75,7 +75,7 @@ public sealed partial class TutorialScene
         }
 
         Invoke(PlaceObject, 0.2f);
-        Invoke(HandAnimation, 1f);
+        Invoke(HandAnimation, HandDelaySeconds);
     }
 
     /// <summary>

@@ -113,7 +113,7 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
         Invoke(SetUpContentTutorial, 0.1f);
         ShowText(HelpText1, true);
         handImage = Transform.Find(HandPath);
-        Invoke(HandAnimation, 1f);
+        Invoke(HandAnimation, HandDelaySeconds);
         TrackingManager.instance.TrackingBeginTutorial();
     }
 

@@ -36,11 +36,11 @@ public sealed class HomeSceneTests : HomeFixture
     {
         OpenHome();
         Host.Tap(Bar + "QuitButton");
-        var question = WaitForPopup<QuitConfirmGamePopup>();
-        Host.StepSeconds(0.3f);
+        var question = Host.WaitForPopup<QuitConfirmGamePopup>();
+        Host.WaitForPopIn(question);
         Assert.Contains("Do you really want to quit Quarvel?", Host.VisibleTexts());
 
-        Host.StepSeconds(0.3f);
+        Host.WaitForPressLock();
         Host.Audio.Played.Clear();
         Host.Tap("Canvas/QuitConfirmGame/Card/ButtonRow/YesButton");
         Host.StepSeconds(QuitConfirmGamePopup.QuitDelaySeconds - 0.15f);
@@ -56,11 +56,11 @@ public sealed class HomeSceneTests : HomeFixture
     {
         OpenHome();
         PressEscape();
-        var question = WaitForPopup<QuitConfirmGamePopup>();
+        var question = Host.WaitForPopup<QuitConfirmGamePopup>();
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         question.OnNoButtonPressed();
-        Host.StepSeconds(1);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.False(Quitting);
         Assert.Null(Host.FindComponent<QuitConfirmGamePopup>());
     }
@@ -71,11 +71,11 @@ public sealed class HomeSceneTests : HomeFixture
         Platform.Remote.AnswerWith("""{"greeting_user":"Welcome back, builder!"}""");
         StartServicesAndFetch();
         OpenHome();
-        var greeting = WaitForPopup<GreetingPopup>();
+        var greeting = Host.WaitForPopup<GreetingPopup>();
         Assert.Equal("Welcome back, builder!", greeting.Content!.Value);
         Assert.Equal(1, Background.instance.ConfettiCount);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPopIn(greeting);
         PressEscape();
         Assert.True(greeting.IsClosing);
         Assert.Equal(0, Background.instance.ConfettiCount);
@@ -92,12 +92,12 @@ public sealed class HomeSceneTests : HomeFixture
         Platform.Remote.AnswerWith("""{"greeting_user":"Hello again"}""");
         StartServicesAndFetch();
         OpenHome();
-        var greeting = WaitForPopup<GreetingPopup>();
+        var greeting = Host.WaitForPopup<GreetingPopup>();
         Host.StepSeconds(1.5f);
         Assert.Null(Host.FindComponent<IntroNewMode>());
 
         greeting.OnCloseButtonPressed();
-        WaitForPopup<IntroNewMode>();
+        Host.WaitForPopup<IntroNewMode>();
         Assert.Single(Host.FindComponent<HomeScene>()!.currentPopups);
     }
 
@@ -135,22 +135,22 @@ public sealed class HomeSceneTests : HomeFixture
         SetPlayed(GameMode.classic, true);
         StartServicesAndFetch();
         OpenHome();
-        var intro = WaitForPopup<IntroNewMode>();
-        Host.StepSeconds(0.6f);
+        var intro = Host.WaitForPopup<IntroNewMode>();
+        Host.WaitForPopIn(intro);
         intro.OnOkButtonPressed();
         Assert.Equal(3, GameDataManager.instance!.isHelpRunning);
         Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
         Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Contains("accept_88_mode", Events);
-        Host.StepSeconds(1.3f);
+        Host.WaitForTransitionEnd();
         Assert.Equal("TutorialScene", ActiveScene);
 
         OpenHome();
         Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(HomeRegistration.IntroNewModePath);
-        var again = WaitForPopup<IntroNewMode>();
-        Host.StepSeconds(0.6f);
+        var again = Host.WaitForPopup<IntroNewMode>();
+        Host.WaitForPopIn(again);
         again.OnOkButtonPressed();
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("88Mode", ActiveScene);
     }
 
@@ -160,7 +160,7 @@ public sealed class HomeSceneTests : HomeFixture
         OpenHome();
         Assert.True(Host.Require("Canvas/HomeScene/Modes/88Button/NewBadge").ActiveSelf);
         Host.Tap("Canvas/HomeScene/Modes/88Button/NewBadge");
-        WaitForPopup<NotificationNewMode>();
+        Host.WaitForPopup<NotificationNewMode>();
         // The badge, not the button under it, took the tap.
         Assert.False(Transition.IsRunning);
         Assert.Equal(0, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
@@ -182,7 +182,7 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.False(SoundManager.instance!.isSoundEnabled);
         Assert.Equal("sound_off", icon.Sprite!.Name);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         Host.Tap(Bar + "SoundButton");
         Assert.Equal(0, Prefs.GetInt(SoundManager.SoundKey, 1));
         Assert.Equal("sound_on", icon.Sprite!.Name);
@@ -225,11 +225,5 @@ public sealed class HomeSceneTests : HomeFixture
         {
             Prefs.SetInt(HomeScene.PlayedBeforeKey(mode), 1);
         }
-    }
-
-    private T WaitForPopup<T>() where T : Popup
-    {
-        Assert.True(Host.RunUntil(() => Host.FindComponent<T>() is not null, 1), $"{typeof(T).Name} did not open");
-        return Host.FindComponent<T>()!;
     }
 }

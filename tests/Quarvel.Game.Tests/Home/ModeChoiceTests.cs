@@ -37,7 +37,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(mode), 0));
         Assert.True(Transition.IsRunning);
 
-        Host.StepSeconds(1.3f);
+        Host.StepPast(Transition.FadeSeconds + Transition.SettleLockSeconds);
         Assert.False(Transition.IsRunning);
         Assert.Equal("TutorialScene", ActiveScene);
         Assert.Equal(BoardController.SizeOf(mode), BoardControllerHelp.instance!.TotalRows);
@@ -53,14 +53,14 @@ public sealed class ModeChoiceTests : HomeFixture
         OpenHome();
 
         Host.Tap(Modes + "SudokuButton");
-        var question = WaitForPopup<ChangeModeConfirm>();
+        var question = Host.WaitForPopup<ChangeModeConfirm>();
         Assert.Equal(1, Prefs.GetInt(HomeScene.SelectedModeKey, -1));
         Assert.Equal("Your saved game will be lost.\nStart a new Sudoku game?", question.Description!.GetComponent<Text>()!.Value);
         Assert.False(Transition.IsRunning);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         question.OnCloseButtonPressed();
-        Host.StepSeconds(1);
+        Host.StepPast(Transition.FadeSeconds);
         Assert.Equal(0, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Equal(stored, Prefs.GetString(GameDataManager.GameDataKey));
         Assert.Equal(HomeScene.SceneName, ActiveScene);
@@ -75,15 +75,15 @@ public sealed class ModeChoiceTests : HomeFixture
         OpenHome();
 
         Host.Tap(Modes + "88Button");
-        var question = WaitForPopup<ChangeModeConfirm>();
-        Host.StepSeconds(0.6f);
+        var question = Host.WaitForPopup<ChangeModeConfirm>();
+        Host.WaitForPressLock();
         question.OnOkButtonPressed();
         Assert.False(Prefs.HasKey(GameDataManager.GameDataKey));
         Assert.False(Manager.PlayFromLastStatus);
         Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Equal(GameMode.mode88, GameDataManager.GamePlayMode);
 
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("88Mode", ActiveScene);
     }
 
@@ -97,7 +97,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.Tap(Modes + "SudokuButton");
         Assert.Equal(1, Prefs.GetInt(HomeScene.SelectedModeKey, -1));
         Assert.True(Transition.IsRunning);
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("SudokuMode", ActiveScene);
         Assert.Null(Host.FindComponent<ChangeModeConfirm>());
     }
@@ -118,7 +118,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(0, Manager.isHelpRunning);
         Assert.Contains("game_start theme=text:Night Sky mode=text:classic previous_mode=text: is_replay=int:1", Events);
 
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("ClassicMode", ActiveScene);
     }
 
@@ -132,7 +132,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.Tap(Modes + "ClassicButton");
         Assert.False(Manager.PlayFromLastStatus);
         Assert.False(Prefs.HasKey(GameDataManager.GameDataKey));
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("ClassicMode", ActiveScene);
     }
 
@@ -143,7 +143,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.Step();
         ServicesController.Instance.Start();
         Host.Tap(Modes + "ClassicButton");
-        Host.StepSeconds(1.3f);
+        Host.WaitForTransitionEnd();
 
         PlatformAvailable();
         Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "the services did not become ready");
@@ -166,7 +166,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Prefs.SetString(Transition.PreviousSceneKey, "ClassicMode");
         StartServices();
         Host.LoadScene("88Mode");
-        Host.StepSeconds(0.6f);
+        Host.WaitUntilStill();
 
         BlockTrayController.instance!.ResetGame();
 
@@ -176,7 +176,7 @@ public sealed class ModeChoiceTests : HomeFixture
     private void OpenHome()
     {
         Host.LoadScene(HomeScene.SceneName);
-        Host.StepSeconds(0.1f);
+        Host.WaitUntilStill();
     }
 
     private void StartServices()
@@ -203,11 +203,5 @@ public sealed class ModeChoiceTests : HomeFixture
         Prefs.SetString(GameDataManager.GameDataKey, text);
         Prefs.SetInt(HomeScene.CurrentModeKey, (int)mode);
         return text;
-    }
-
-    private T WaitForPopup<T>() where T : Popup
-    {
-        Assert.True(Host.RunUntil(() => Host.FindComponent<T>() is not null, 1), $"{typeof(T).Name} did not open");
-        return Host.FindComponent<T>()!;
     }
 }

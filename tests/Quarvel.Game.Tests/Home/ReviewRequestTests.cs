@@ -41,7 +41,7 @@ public sealed class ReviewRequestTests
         }
 
         home.Open();
-        home.Host.StepSeconds(1.2f);
+        home.Host.StepPast(HomeScene.ReviewDelaySeconds);
         Assert.True(asked == (home.Client.Requests == 1), situation);
         Assert.Equal(asked, home.Client.Launches == 1);
         Assert.Equal(asked || reviewed, Prefs.HasKey(HomeScene.HasReviewedKey));
@@ -62,7 +62,7 @@ public sealed class ReviewRequestTests
         Prefs.SetInt(Entrance.LaunchCountKey, 6);
 
         home.Open();
-        home.Host.StepSeconds(1.2f);
+        home.Host.StepPast(HomeScene.ReviewDelaySeconds);
         Assert.Equal(flowFails ? 1 : 0, home.Client.Launches);
         Assert.False(Prefs.HasKey(HomeScene.HasReviewedKey));
         Assert.Equal(Seconds(Now), CUtils.GetActionTime(HomeScene.ReviewAction));

@@ -75,7 +75,7 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal(Entrance.LogoLeavingPosition, logo.LocalPosition);
         Assert.True(Transition.IsRunning);
 
-        Host.StepSeconds(1.1f);
+        Host.StepPast(Transition.FadeSeconds);
         Assert.Equal(HomeScene.SceneName, ActiveScene);
         Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
     }
@@ -89,7 +89,7 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal(EntranceState.START_GAME, Entrance.State);
         Assert.False(Transition.IsRunning);
 
-        Host.StepSeconds(1.6f);
+        Host.StepPast(0.5f + Transition.FadeSeconds);
         Assert.Equal(HomeScene.SceneName, ActiveScene);
         Assert.Contains(Host.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("did not report ready", StringComparison.Ordinal));
         Assert.False(Services.servicesInitialized);
@@ -130,7 +130,7 @@ public sealed class StartUpTests : HomeFixture
         fetch.SetResult(RemoteFetchResult.FromBody("""{"duration_milestone_0":"0"}"""));
         Launch();
         Assert.True(WaitFor(() => ActiveScene == HomeScene.SceneName && !Transition.IsRunning), "the home scene was not reached");
-        Host.StepSeconds(0.5f);
+        Host.WaitUntilIdle();
         Assert.Equal(sent, Events.Contains("intall_conversion_0"));
         Assert.DoesNotContain(Events, e => e.StartsWith("intall_conversion_", StringComparison.Ordinal) && e != "intall_conversion_0");
         Assert.Equal(sent, Prefs.HasKey(DateTimeManager.INSTALL_CONVERSION_KEY_PREFIX + "0"));

@@ -65,7 +65,7 @@ public sealed class ReviewPopupTests : RatingFixture
     {
         var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(RateButton);
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.True(popup.IsDestroyed);
         Assert.Equal(["ThankYouPopup"], OpenPopups());
@@ -77,7 +77,7 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Empty(Events);
 
         Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Empty(OpenPopups());
         Assert.Empty(Scene.currentPanels);
     }
@@ -86,13 +86,13 @@ public sealed class ReviewPopupTests : RatingFixture
     public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
     {
         Host.LoadScene(HomeScene.SceneName);
-        Host.StepSeconds(0.6f);
+        Host.WaitUntilStill();
         Tap("HomeScene/BottomBar/RateButton");
         Assert.Equal(["ReviewPopup"], OpenPopups());
         Assert.Contains("Rate us", Host.VisibleTexts());
 
         Tap(CloseButton);
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Empty(OpenPopups());
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
@@ -128,12 +128,12 @@ public sealed class ReviewPopupTests : RatingFixture
                 break;
             default:
                 Tap(RateButton);
-                Host.StepSeconds(0.4f);
+                Host.WaitForPopIn(Host.WaitForPopup<ThankYouPopup>());
                 Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
                 break;
         }
 
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Equal(gameOver ? ["GameOver"] : [], OpenPopups());
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
@@ -148,7 +148,7 @@ public sealed class ReviewPopupTests : RatingFixture
 
         popup.OnYesButtonPressed();
         popup.OnCloseButtonPressed();
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.Equal(clicks, Host.Audio.Played.Count);
         Assert.False(Host.Store.HasKey("request_review_time"));
