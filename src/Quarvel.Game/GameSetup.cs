@@ -16,5 +16,6 @@ public static class GameSetup
         Scenes.PlayPopupTemplates.Register();
         Scenes.RatingRegistration.Register(runtime);
         Scenes.TutorialRegistration.Register(runtime);
+        Scenes.ServicesRegistration.Register(runtime);
     }
 }

@@ -1,5 +1,3 @@
-using Quarvel.Engine.Diagnostics;
-using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
@@ -62,12 +60,7 @@ public sealed partial class ReviewPopup : Popup
         CUtils.SetActionTime(RequestReviewAction);
         if (Array.LastIndexOf(starsAchieved, true) >= 0)
         {
-            var link = StoreLink.Current;
-            if (!Application.OpenUrl(link))
-            {
-                Log.Warning($"Rating: the store page {link} could not be opened.");
-            }
-
+            StoreLink.Open();
             Prefs.SetInt(HasReviewedAppKey, 1);
             TrackingManager.instance.TrackingAcceptReview();
             OpenGameOverInGameScene(parentScene);
