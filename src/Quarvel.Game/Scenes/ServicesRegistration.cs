@@ -19,6 +19,7 @@ public static class ServicesRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Templates.Register(Toast.Path, BuildToast);
+        HouseAdLayouts.Register();
 
     }
 
