@@ -69,21 +69,21 @@ public static class HouseAdLayouts
         view.picture = HomeSceneBuilder.Picture("Picture", card.Transform, new Vector2(0, 190), new Vector2(540, 309), "Sprites/UI/white");
         view.picture.PreserveAspect = true;
         view.title = Words("Title", card.Transform, new Vector2(0, -30), new Vector2(540, 72), 48, bold: true);
-        view.body = Words("Body", card.Transform, new Vector2(0, -150), new Vector2(530, 150), 34, bold: false);
+        view.body = Words("Body", card.Transform, new Vector2(0, -130), new Vector2(530, 130), 34, bold: false);
 
         if (rewarded)
         {
-            var countdown = Label("Countdown", card.Transform, new Vector2(0, -330), new Vector2(520, 80), 44, bold: true);
+            var countdown = Label("Countdown", card.Transform, new Vector2(0, -310), new Vector2(520, 80), 44, bold: true);
             countdown.Color = PopupStyle.TitleOutline;
             view.countdown = countdown.LocalizeFormat(CountdownKey, "5");
-            var earned = Label("Earned", card.Transform, new Vector2(0, -330), new Vector2(520, 80), 44, bold: true);
+            var earned = Label("Earned", card.Transform, new Vector2(0, -310), new Vector2(520, 80), 44, bold: true);
             earned.Color = Color.FromHex("#2FAE3E");
             earned.Localize(EarnedKey);
             view.earnedLabel = earned.GameObject;
         }
         else
         {
-            var button = SceneNodes.Node("ActionButton", card.Transform, new Vector2(0, -340), new Vector2(400, 104));
+            var button = SceneNodes.Node("ActionButton", card.Transform, new Vector2(0, -320), new Vector2(400, 104));
             var face = button.AddComponent<Image>();
             face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Green));
             var label = HomeSceneBuilder.Label("Label", button.Transform, new Vector2(0, 7), new Vector2(360, 70), 42, bold: true);
@@ -123,13 +123,13 @@ public static class HouseAdLayouts
         rim.Transform.AnchorMax = new Vector2(1, 1);
         rim.Color = Color.FromHex("#9A7BFF");
 
-        view.picture = HomeSceneBuilder.Picture("Picture", rt, new Vector2(-262, BannerHeight / 2), new Vector2(164, 94), "Sprites/UI/white");
+        view.picture = HomeSceneBuilder.Picture("Picture", rt, new Vector2(-262, 0), new Vector2(164, 94), "Sprites/UI/white");
         view.picture.PreserveAspect = true;
-        Tag(rt, new Vector2(-40, BannerHeight - 26), small: true);
-        var title = HomeSceneBuilder.Label("Title", rt, new Vector2(-40, BannerHeight / 2 - 14), new Vector2(250, 52), 32, bold: true);
+        Tag(rt, new Vector2(-40, 26), small: true);
+        var title = HomeSceneBuilder.Label("Title", rt, new Vector2(-40, -14), new Vector2(250, 52), 32, bold: true);
         view.title = title.Localize("KEY_TEXT_HOUSE_AD_LABEL");
 
-        var button = SceneNodes.Node("ActionButton", rt, new Vector2(250, BannerHeight / 2), new Vector2(180, 76));
+        var button = SceneNodes.Node("ActionButton", rt, new Vector2(250, 0), new Vector2(180, 76));
         var face = button.AddComponent<Image>();
         face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Green));
         face.RaycastTarget = false;

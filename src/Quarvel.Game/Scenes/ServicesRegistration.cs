@@ -11,8 +11,8 @@ namespace Quarvel.Game.Scenes;
 /// <summary>Registers the layouts the services show over the scenes: the short notice, and the house ads' cards and banner.</summary>
 public static class ServicesRegistration
 {
-    /// <summary>Where the notice sits: centred, a little above the tray's height.</summary>
-    public static readonly Vector2 ToastPosition = new(0, -330);
+    /// <summary>Where the notice sits: centred, in the band above the home screen's bottom buttons.</summary>
+    public static readonly Vector2 ToastPosition = new(0, -392);
 
     /// <summary>Registers <see cref="Toast.Path"/> and the house ads' templates.</summary>
     public static void Register(EngineRuntime runtime)
@@ -39,7 +39,7 @@ public static class ServicesRegistration
         group.Alpha = 0;
         group.BlocksRaycasts = false;
 
-        var pill = SceneNodes.Node("Pill", root.Transform, ToastPosition, new Vector2(460, 96));
+        var pill = SceneNodes.Node("Pill", root.Transform, ToastPosition, new Vector2(460, 84));
         var back = pill.AddComponent<Image>();
         back.Sprite = PopupStyle.Sprite("Sprites/Themes/velvet_dark");
         back.RaycastTarget = false;
