@@ -52,6 +52,7 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
+        controller.AddComponent<NotificationManager>();
     }
 
     /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>

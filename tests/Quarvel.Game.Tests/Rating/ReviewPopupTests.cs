@@ -40,7 +40,8 @@ public sealed class ReviewPopupTests : RatingFixture
         Tap(Stars + "Star3");
         Tap(RateButton);
 
-        Assert.Equal(["market://details?id=" + Engine.Platform.Application.Identifier], Host.Services.OpenedUrls);
+        Assert.Equal([Game.Services.StoreLink.GamePage], Host.Services.OpenedUrls);
+        Assert.Null(Host.Services.Clipboard);
         Assert.Equal(1, Host.Store.GetInt(ReviewPopup.HasReviewedAppKey, 0));
         Assert.Equal(2, Host.Store.GetInt(ReviewPopup.RateStarKey, -1));
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
@@ -49,15 +50,40 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Empty(OpenPopups());
     }
 
-    [Fact]
-    public void The_store_link_setting_takes_the_default_links_place()
+    [Theory]
+    [InlineData("https://example.org/quarvel", "https://example.org/quarvel")]
+    [InlineData("market://details?id=com.quarvel.game", "market://details?id=com.quarvel.game")]
+    [InlineData("javascript:alert(1)", Game.Services.StoreLink.GamePage)]
+    public void The_store_link_setting_takes_the_default_links_place_when_it_is_a_link(string setting, string opened)
     {
-        Host.Store.SetString(Game.Services.StoreLink.SettingKey, "https://example.org/quarvel");
+        Host.Store.SetString(Game.Services.StoreLink.SettingKey, setting);
         Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(Stars + "Star5");
         Tap(RateButton);
 
-        Assert.Equal(["https://example.org/quarvel"], Host.Services.OpenedUrls);
+        Assert.Equal([opened], Host.Services.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_link_the_system_cannot_open_goes_on_the_clipboard_with_a_notice_that_fades_by_itself()
+    {
+        Host.Services.OpensUrls = false;
+        Game.Localization.LocalizationManager.Instance.LoadLocalizedText(Game.Localization.LocalizationManager.Language.French);
+        Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
+        Tap(Stars + "Star4");
+        Tap(RateButton);
+
+        Assert.Equal(Game.Services.StoreLink.GamePage, Host.Services.Clipboard);
+        Assert.Equal(1, Host.Store.GetInt(ReviewPopup.HasReviewedAppKey, 0));
+        Host.StepSeconds(Toast.FadeInSeconds + 0.1f);
+        Assert.Contains("Lien copié", Host.VisibleTexts());
+
+        // The notice counts real time: it goes even while game time stands still.
+        Engine.Timing.Time.TimeScale = 0;
+        Host.StepSeconds(Toast.LifeSeconds);
+        Engine.Timing.Time.TimeScale = 1;
+        Assert.DoesNotContain("Lien copié", Host.VisibleTexts());
+        Assert.Null(Toast.Current);
     }
 
     [Fact]
