@@ -3,7 +3,7 @@ using Quarvel.Engine.Hosting;
 namespace Quarvel.Game;
 
 /// <summary>
-/// What a host asks of the game when it starts, after <see cref="GameSetup.Register"/>: which scene comes first,
+/// What a host asks of the game when it starts, after <see cref="GameSetup.Register(EngineRuntime, GamePlatform)"/>: which scene comes first,
 /// and how to begin in a mode named on the command line.
 /// </summary>
 public static class GameStart

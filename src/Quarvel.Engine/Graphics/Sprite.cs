@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Objects;
 
 namespace Quarvel.Engine.Graphics;
 

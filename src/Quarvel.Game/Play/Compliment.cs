@@ -7,7 +7,6 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Play;
 

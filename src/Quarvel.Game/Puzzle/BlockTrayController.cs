@@ -4,7 +4,6 @@ using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
 

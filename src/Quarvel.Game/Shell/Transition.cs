@@ -65,7 +65,7 @@ public sealed class Transition : Component
     /// <summary>The length of the game's standard fade, out and in, in seconds.</summary>
     public const float FadeSeconds = 1f;
 
-    /// <summary><see cref="LoadScene"/> with the game's standard second of opaque black.</summary>
+    /// <summary><see cref="LoadScene(string, float, Color)"/> with the game's standard second of opaque black.</summary>
     public static Transition LoadScene(string scene) => LoadScene(scene, FadeSeconds, Color.Black);
 
     /// <summary>Runs the fade sequence on this component.</summary>

@@ -11,7 +11,6 @@ using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tutorial;
 

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
-using Quarvel.Engine.Platform;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
