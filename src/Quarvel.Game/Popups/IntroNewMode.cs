@@ -1,4 +1,5 @@
 using Quarvel.Game.Play;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -52,7 +53,7 @@ public sealed class IntroNewMode : Popup
         else
         {
             manager.isHelpRunning = rules.Tutorial.Script;
-            Transition.LoadScene(HomeScene.TutorialSceneName);
+            Transition.LoadScene(TutorialSceneBuilder.SceneName);
             rules.Keys.PlayedBefore.Write(1);
         }
 

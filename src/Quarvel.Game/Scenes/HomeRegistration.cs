@@ -34,7 +34,7 @@ public static class HomeRegistration
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(EntranceSceneBuilder.SceneName, EntranceSceneBuilder.Build);
-        runtime.Scenes.Register(HomeScene.SceneName, HomeSceneBuilder.Build);
+        runtime.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         Templates.Register(EntranceSceneBuilder.TamselManagerPath, EntranceSceneBuilder.BuildTamselManager);
         Templates.Register(ChangeModeConfirmPath, BuildChangeModeConfirm);
         Templates.Register(IntroNewModePath, BuildIntroNewMode);

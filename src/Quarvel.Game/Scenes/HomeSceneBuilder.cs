@@ -20,6 +20,9 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static partial class HomeSceneBuilder
 {
+    /// <summary>The home scene's name, which is also the name of the object carrying its controller.</summary>
+    public const string SceneName = "HomeScene";
+
     /// <summary>The size of a mode button.</summary>
     public static readonly Vector2 ModeButtonSize = new(640, 180);
 
@@ -48,7 +51,7 @@ public static partial class HomeSceneBuilder
 
         var logo = BuildLogo(root);
 
-        var controller = Node(HomeScene.SceneName, root);
+        var controller = Node(SceneName, root);
         controller.Transform.Stretch();
         var home = controller.AddComponent(new HomeScene { canvas = canvas });
         controller.AddComponent(new MainScreenIphoneX { Logo = logo });

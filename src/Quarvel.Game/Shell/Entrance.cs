@@ -7,6 +7,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Utilities;
 
@@ -21,9 +22,6 @@ public sealed class Entrance : Component
 {
     /// <summary>The store key of the launch counter.</summary>
     public static string LaunchCountKey => StoredKeys.LaunchCount.Name;
-
-    /// <summary>The home scene the start-up hands over to.</summary>
-    public const string HomeSceneName = "HomeScene";
 
     /// <summary>How long the start-up waits for the first fetch to report before it moves on with the defaults.</summary>
     public const float FetchTimeOutSeconds = 8f;
@@ -208,6 +206,6 @@ public sealed class Entrance : Component
     {
         homeRequested = true;
         goingHome = null;
-        Transition.LoadScene(HomeSceneName);
+        Transition.LoadScene(HomeSceneBuilder.SceneName);
     }
 }

@@ -16,9 +16,6 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed partial class HomeScene : BaseScene
 {
-    /// <summary>The scene's name.</summary>
-    public const string SceneName = "HomeScene";
-
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];

@@ -38,7 +38,7 @@ public static class StoredKeys
     public static readonly StoredText PreviousScene = new("PreviousScene", "");
 
     /// <summary>The latest play scene; the home scene on a fresh installation.</summary>
-    public static readonly StoredText CurrentScene = new("CurrentScene", Shell.HomeScene.SceneName);
+    public static readonly StoredText CurrentScene = new("CurrentScene", Scenes.HomeSceneBuilder.SceneName);
 
     // Launches and time of use.
 

@@ -189,7 +189,7 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
     }
 
-    private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+    private void OpenHome() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
     private void PressEscape()
     {

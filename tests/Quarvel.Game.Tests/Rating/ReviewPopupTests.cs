@@ -84,7 +84,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
     {
-        Host.LoadScene(HomeScene.SceneName);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
         Host.WaitUntilStill();
         Tap("HomeScene/BottomBar/RateButton");
         Assert.Equal(["ReviewPopup"], OpenPopups());
