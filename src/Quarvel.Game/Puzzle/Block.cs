@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -79,7 +80,7 @@ public sealed class Block : Component
         var cells = new List<BlockShapeDetails>(data.blockShapeDetails.Count);
         foreach (var entry in data.blockShapeDetails)
         {
-            var cell = Assets.Instantiate<BlockCell>(BlockCell.TemplatePath);
+            var cell = Assets.Instantiate<BlockCell>(PieceTemplates.CellPath);
             if (cell is null)
             {
                 Log.Error($"The cell template is missing; the piece {pieceName} is not built.");

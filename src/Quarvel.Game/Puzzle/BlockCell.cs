@@ -12,9 +12,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed class BlockCell : Component, IPoolListener
 {
-    /// <summary>The resource path of the cell template.</summary>
-    public const string TemplatePath = "Blocks/BlockCell";
-
     /// <summary>The coloured look: a cell of a playable piece.</summary>
     public const string ColouredSprite = "Blocks/block_cell";
 

@@ -14,9 +14,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed partial class BlockTrayController : Component
 {
-    /// <summary>The resource path of the piece template.</summary>
-    public const string BlockTemplatePath = "Blocks/Block";
-
     /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
     public const string Block00 = "block_00";
 

@@ -58,7 +58,7 @@ public static partial class PlaySceneBuilder
         var hints = Node("HintTiles", area.Transform, Vector2.Zero, board.Transform.SizeDelta);
         var boardController = board.GetComponent<BoardController>()!;
         boardController.HintTiles = hints.Transform;
-        boardController.blockCellSample = Assets.GetAsset<BlockCell>(BlockCell.TemplatePath);
+        boardController.blockCellSample = Assets.GetAsset<BlockCell>(PieceTemplates.CellPath);
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);
