@@ -11,6 +11,9 @@ public static class GameStart
     /// <summary>The scene a host opens when the command line names none: the start-up scene.</summary>
     public static string? FirstScene => Scenes.EntranceSceneBuilder.SceneName;
 
+    /// <summary>The names a command line gives the modes, in the home screen's order: the names the reports use.</summary>
+    public static IReadOnlyList<string> ModeNames { get; } = [.. Puzzle.Rules.ModeRules.All.Select(rules => rules.ReportName)];
+
     /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
     /// and returns the scene to open for it; null when the game cannot start in a mode yet (the host logs that and goes on).
