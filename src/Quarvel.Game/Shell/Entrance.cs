@@ -20,7 +20,6 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class Entrance : Component
 {
-    /// <summary>The store key of the launch counter.</summary>
     public static string LaunchCountKey => StoredKeys.LaunchCount.Name;
 
     /// <summary>How long the start-up waits for the first fetch to report before it moves on with the defaults.</summary>
@@ -41,13 +40,10 @@ public sealed class Entrance : Component
     /// <summary>Where the logo moves to before leaving.</summary>
     public static readonly Vector3 LogoLeavingPosition = new(0, 350, 0);
 
-    /// <summary>The loading caption.</summary>
     public Text? Loadingtxt;
 
-    /// <summary>The splash background.</summary>
     public Image? splashBack;
 
-    /// <summary>The logo.</summary>
     public RectTransform? Logo;
 
 #pragma warning disable IDE1006 // Kept under the names the game's design gives them.
@@ -82,7 +78,6 @@ public sealed class Entrance : Component
     /// <summary>Fades the splash background in.</summary>
     public void FadeIn() => splashBack?.FadeTo(1f, SplashFadeSeconds);
 
-    /// <summary>Starts the platform services.</summary>
     public void InitService()
     {
         _isCalledInit = true;

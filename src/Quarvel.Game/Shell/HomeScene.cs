@@ -32,7 +32,6 @@ public sealed partial class HomeScene : BaseScene
     /// <summary>The "new" badge on the 88 button, shown until that mode has been played.</summary>
     public GameObject? NewBadge;
 
-    /// <summary>Opens the theme choice.</summary>
     public void OnThemeButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -41,7 +40,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the rating prompt.</summary>
     public void OnRateButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -50,7 +48,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the language choice.</summary>
     public void OnLanguageButtonPressed()
     {
         if (InputManager.AcceptPress())
