@@ -29,7 +29,6 @@ public sealed class Block : Component
     /// <summary>Whether the piece fits anywhere on the board, as the tray's last survey found.</summary>
     public bool CanPlace = true;
 
-    /// <summary>The cell container.</summary>
     public RectTransform? Container => Transform.Find(ContainerName);
 
     protected override void Awake()
