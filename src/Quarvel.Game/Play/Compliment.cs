@@ -44,7 +44,6 @@ public sealed class Compliment : Component
     /// <summary>The image that shows the current picture.</summary>
     public Image? sRenderer;
 
-    /// <summary>The picture for a new best score.</summary>
     public Sprite? newHighScore;
 
     /// <summary>The picture for two lines (or lines and boxes) cleared at once.</summary>
@@ -109,7 +108,6 @@ public sealed class Compliment : Component
         return !showPending && anim.GetCurrentStateName(0) == IdleState;
     }
 
-    /// <summary>A new best score.</summary>
     public void ShowNewHighScore() => Show(Pictures().newHighScore, false);
 
     /// <summary>Two lines (or lines and boxes) at once.</summary>
