@@ -48,7 +48,6 @@ public sealed class ContinueGamePopup : Popup
         CUtils.ShowRewardedAd();
     }
 
-    /// <summary>The video has paid out.</summary>
     public void onRewardAdReceivedRewards() => _isReceivedReward = true;
 
     /// <summary>

@@ -15,7 +15,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class GamePausePopup : Popup
 {
-    /// <summary>The sound button's picture.</summary>
     public Image? SoundButtonImage;
 
     /// <summary>The picture while effects are on.</summary>

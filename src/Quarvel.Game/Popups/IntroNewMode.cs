@@ -12,7 +12,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class IntroNewMode : Popup
 {
-    /// <summary>Dismisses the introduction.</summary>
     public void OnCloseButtonPressed()
     {
         if (InputManager.AcceptPress())
