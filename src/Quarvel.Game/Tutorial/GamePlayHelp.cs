@@ -44,7 +44,6 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// <summary>The square last found under the held piece's collider cell.</summary>
     public RectTransform? LastCheckedBlock;
 
-    /// <summary>The floating points text.</summary>
     public Text? txtScoreEffect;
 
     /// <summary>The physics layers the probe under a held piece looks at.</summary>
