@@ -29,7 +29,6 @@ public static class HomeRegistration
     /// <summary>The tip about the theme button, shown once in the first play scene.</summary>
     public const string ToolTipsPath = "UI/Popups/ToolTips";
 
-    /// <summary>Registers the scenes and templates with <paramref name="runtime"/>.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

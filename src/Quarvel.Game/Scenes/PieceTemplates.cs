@@ -9,7 +9,6 @@ namespace Quarvel.Game.Scenes;
 /// <summary>The layouts of a piece and of a cell.</summary>
 public static class PieceTemplates
 {
-    /// <summary>The resource path of the piece template.</summary>
     public const string BlockPath = "Blocks/Block";
 
     /// <summary>The resource path of the cell template, for pieces and the board alike.</summary>
@@ -24,7 +23,6 @@ public static class PieceTemplates
     /// </summary>
     public const float PieceAnchorY = 0.8125f;
 
-    /// <summary>Registers both templates.</summary>
     public static void Register()
     {
         Templates.Register(BlockPath, BuildBlock);

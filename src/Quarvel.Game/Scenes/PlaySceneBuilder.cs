@@ -32,7 +32,6 @@ public static partial class PlaySceneBuilder
     /// <summary>The name of the object carrying the scene's controller.</summary>
     public static string ControllerName(GameMode mode) => ModeRules.Of(mode).ControllerName;
 
-    /// <summary>Builds the play scene of <paramref name="mode"/>.</summary>
     public static void Build(GameMode mode)
     {
         var canvas = new GameObject("Canvas");
