@@ -70,7 +70,6 @@ public static class StoredKeys
     /// <summary>Games that ended; paces the full-screen ads and the continue offer.</summary>
     public static readonly StoredInt GameOverCount = new("GameOverCount", 0);
 
-    /// <summary>The coin balance.</summary>
     public static readonly StoredInt Coins = new("num_coins", 0);
 
     /// <summary>Set once the tips popup of the first play scene has been shown.</summary>
