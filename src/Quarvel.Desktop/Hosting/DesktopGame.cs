@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Quarvel.Desktop.Audio;
 using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Diagnostics;

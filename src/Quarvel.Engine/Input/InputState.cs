@@ -12,16 +12,13 @@ public sealed class InputState
     private readonly bool[] pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] consumed = new bool[Enum.GetValues<Key>().Length];
 
-    /// <summary>Where the pointer is.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Whether the pointer (mouse button or touch) is held.</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Whether the pointer went down this frame.</summary>
     public bool PointerPressedThisFrame { get; private set; }
 
-    /// <summary>Whether the pointer went up this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
     /// <summary>Wheel movement this frame, in notches (positive: away from the player, scrolls up).</summary>

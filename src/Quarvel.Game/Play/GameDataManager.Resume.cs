@@ -1,4 +1,3 @@
-using Quarvel.Engine.Graphics;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -13,7 +12,7 @@ public sealed partial class GameDataManager
     public void CheckForLastStatus()
     {
         PrepareLastStatus();
-        Transition.LoadScene(SceneName(GamePlayMode), 1f, Color.Black);
+        Transition.LoadScene(SceneName(GamePlayMode));
     }
 
     /// <summary>

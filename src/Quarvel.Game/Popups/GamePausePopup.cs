@@ -2,7 +2,6 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
@@ -16,10 +15,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class GamePausePopup : Popup
 {
-    /// <summary>The tutorial scene.</summary>
-    public const string TutorialScene = "TutorialScene";
-
-    /// <summary>The sound button's picture.</summary>
     public Image? SoundButtonImage;
 
     /// <summary>The picture while effects are on.</summary>
@@ -64,12 +59,12 @@ public sealed class GamePausePopup : Popup
 
         Close();
         // Only a tutorial that can start may mark itself as running; otherwise the game in progress would score as one.
-        if (SceneManager.Exists(TutorialScene) && GameDataManager.instance is { } manager)
+        if (SceneManager.Exists(TutorialSceneBuilder.SceneName) && GameDataManager.instance is { } manager)
         {
             manager.isHelpRunning = ModeRules.Current.Tutorial.Script;
         }
 
-        Transition.LoadScene(TutorialScene, 1f, Color.Black);
+        Transition.LoadScene(TutorialSceneBuilder.SceneName);
     }
 
     /// <summary>

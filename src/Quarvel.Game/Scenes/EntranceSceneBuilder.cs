@@ -25,7 +25,6 @@ public static class EntranceSceneBuilder
     /// <summary>Where the logo sits at first: at 42 % of the height from the top, where the background leaves room for it.</summary>
     public static readonly Vector2 LogoPosition = new(0, 102);
 
-    /// <summary>Builds the start-up scene.</summary>
     public static void Build()
     {
         var canvas = HomeSceneBuilder.CreateCanvas();

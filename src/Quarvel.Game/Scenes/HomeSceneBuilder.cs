@@ -20,7 +20,9 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static partial class HomeSceneBuilder
 {
-    /// <summary>The size of a mode button.</summary>
+    /// <summary>The home scene's name, which is also the name of the object carrying its controller.</summary>
+    public const string SceneName = "HomeScene";
+
     public static readonly Vector2 ModeButtonSize = new(640, 180);
 
     /// <summary>The logo's place below the top edge; notched screens move it lower.</summary>
@@ -32,7 +34,6 @@ public static partial class HomeSceneBuilder
     // The mode buttons stand this far apart, one above the middle, one on it and one below.
     private const float ModeButtonStep = 210;
 
-    /// <summary>Builds the home scene.</summary>
     public static void Build()
     {
         var canvasObject = CreateCanvas();
@@ -48,7 +49,7 @@ public static partial class HomeSceneBuilder
 
         var logo = BuildLogo(root);
 
-        var controller = Node(HomeScene.SceneName, root);
+        var controller = Node(SceneName, root);
         controller.Transform.Stretch();
         var home = controller.AddComponent(new HomeScene { canvas = canvas });
         controller.AddComponent(new MainScreenIphoneX { Logo = logo });

@@ -15,13 +15,11 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static class PlayPopupRegistration
 {
-    /// <summary>The game-over popup.</summary>
     public const string GameOverPath = "UI/Popups/GameOver";
 
     /// <summary>The offer of new pieces for a video, before the game ends.</summary>
     public const string ContinueGamePath = "UI/Popups/ContinueGame";
 
-    /// <summary>The pause popup.</summary>
     public const string GamePausePath = "UI/Popups/GamePause";
 
     /// <summary>The confirmation behind the pause popup's Home.</summary>
@@ -36,7 +34,6 @@ public static class PlayPopupRegistration
     /// <summary>The colour of the best score, beside its crown.</summary>
     private static readonly Color BestColor = Color.FromHex("#D98A00");
 
-    /// <summary>Registers the five templates with <paramref name="runtime"/>.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

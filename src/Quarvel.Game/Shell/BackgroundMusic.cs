@@ -12,7 +12,6 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
-    /// <summary>The music track, looped.</summary>
     public const string TrackPath = "Audio/music_loop";
 
     private AudioSource? player;
@@ -20,13 +19,11 @@ public sealed class BackgroundMusic : Component
     /// <summary>The music player of this run, or null before one woke.</summary>
     public static BackgroundMusic? instance => Registry.Get<BackgroundMusic>();
 
-    /// <summary>The player the music goes through.</summary>
     public AudioSource? Player => player;
 
     /// <summary>Starts the music from the beginning.</summary>
     public void Play() => player?.Play();
 
-    /// <summary>Stops the music.</summary>
     public void Stop() => player?.Stop();
 
     protected override void Awake()

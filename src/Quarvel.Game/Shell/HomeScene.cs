@@ -16,9 +16,6 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed partial class HomeScene : BaseScene
 {
-    /// <summary>The scene's name.</summary>
-    public const string SceneName = "HomeScene";
-
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];
@@ -35,7 +32,6 @@ public sealed partial class HomeScene : BaseScene
     /// <summary>The "new" badge on the 88 button, shown until that mode has been played.</summary>
     public GameObject? NewBadge;
 
-    /// <summary>Opens the theme choice.</summary>
     public void OnThemeButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -44,7 +40,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the rating prompt.</summary>
     public void OnRateButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -53,7 +48,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the language choice.</summary>
     public void OnLanguageButtonPressed()
     {
         if (InputManager.AcceptPress())

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
@@ -190,7 +189,7 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
     }
 
-    private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+    private void OpenHome() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
     private void PressEscape()
     {

@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Play;
@@ -171,7 +172,7 @@ public sealed class PausePopupTests
         Assert.Equal(0, s.Play.Score);
         Assert.True(Transition.IsRunning);
         s.Host.WaitForTransitionEnd();
-        Assert.Equal(QuitConfirmPlayPopup.HomeScene, s.Host.Runtime.Scenes.Active.Name);
+        Assert.Equal(HomeSceneBuilder.SceneName, s.Host.Runtime.Scenes.Active.Name);
         Assert.Null(GamePlay.instance);
     }
 
