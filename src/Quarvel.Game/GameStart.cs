@@ -1,3 +1,4 @@
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game;
@@ -10,6 +11,38 @@ public static class GameStart
 {
     /// <summary>The scene a host opens when the command line names none: the start-up scene.</summary>
     public static string? FirstScene => Scenes.EntranceSceneBuilder.SceneName;
+
+    /// <summary>
+    /// Prepares the run the command line asks for and returns the scene to open: <paramref name="scene"/> in
+    /// <paramref name="mode"/> when both are given (see <see cref="Play.ModeLauncher.OpenIn"/>), the mode's game
+    /// for a mode alone (the stored one resumed when it is usable), the scene alone, or the start-up scene for
+    /// neither. A run that does not open in the start-up scene gets what the start-up would have started, without
+    /// the splash. A mode that does not exist is logged and left out.
+    /// </summary>
+    public static string Begin(EngineRuntime runtime, string? scene, string? mode)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Puzzle.GameMode? chosen = null;
+        if (mode is not null)
+        {
+            if (Play.ModeLauncher.TryParse(mode, out var parsed))
+            {
+                chosen = parsed;
+            }
+            else
+            {
+                Log.Warning($"There is no mode '{mode}' to start in; it is left out.");
+            }
+        }
+
+        var opening = scene ?? (chosen is { } alone ? Puzzle.Rules.ModeRules.Of(alone).SceneName : Scenes.EntranceSceneBuilder.SceneName);
+        if (opening != Scenes.EntranceSceneBuilder.SceneName)
+        {
+            Scenes.EntranceSceneBuilder.AddRunServices();
+        }
+
+        return chosen is { } inMode ? Play.ModeLauncher.OpenIn(opening, inMode) : opening;
+    }
 
     /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
