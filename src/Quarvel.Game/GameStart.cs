@@ -5,7 +5,7 @@ namespace Quarvel.Game;
 
 /// <summary>
 /// What a host asks of the game when it starts, after <see cref="GameSetup.Register"/>: which scene comes first,
-/// and how to begin in a mode named on the command line.
+/// and how to begin with the scene and the mode named on the command line.
 /// </summary>
 public static class GameStart
 {
@@ -46,8 +46,8 @@ public static class GameStart
 
     /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
-    /// and returns the scene to open for it; null when the game cannot start in a mode yet (the host logs that and goes on).
-    /// A scene named on the command line still wins over the one returned here.
+    /// and returns the mode's play scene (the stored game resumed when it is usable); null for a mode that does not
+    /// exist. Only the game itself: unlike <see cref="Begin"/>, it starts none of the run's services.
     /// </summary>
     public static string? StartInMode(EngineRuntime runtime, string mode)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quarvel.Desktop.Tests;
@@ -7,17 +8,24 @@ namespace Quarvel.Desktop.Tests;
 /// it by its process, ask it to close as a window manager's close button does, destroy it, kill its client as
 /// xkill does, and type keys into it through the XTEST extension.
 /// </summary>
-internal sealed partial class X11Session : IDisposable
+internal sealed unsafe partial class X11Session : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
     private const int ClientMessage = 33;
     private const long AnyPropertyType = 0;
+    private const int IsViewable = 2;
+
+    // XWindowAttributes on a 64-bit system: where map_state lies, and the whole size.
+    private const int MapStateOffset = 92;
+    private const int WindowAttributesSize = 136;
 
     private readonly IntPtr display;
 
     public X11Session()
     {
+        // A request about a window that has just gone must not end the test run, as the library's own handler would.
+        XSetErrorHandler(&IgnoreError);
         display = XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
         {
@@ -33,7 +41,10 @@ internal sealed partial class X11Session : IDisposable
         public const ulong AltL = 0xFFE9;
     }
 
-    /// <summary>The top-level window whose _NET_WM_PID is <paramref name="pid"/>, waiting for it to appear; 0 when none does in time.</summary>
+    /// <summary>
+    /// The shown top-level window whose _NET_WM_PID is <paramref name="pid"/>, waiting for it to appear; 0 when none
+    /// does in time. Windows the program makes along the way and never shows are passed over.
+    /// </summary>
     public ulong WaitForWindowOf(int pid, TimeSpan patience)
     {
         var until = DateTime.UtcNow + patience;
@@ -42,7 +53,7 @@ internal sealed partial class X11Session : IDisposable
         {
             foreach (var window in TopLevelWindows())
             {
-                if (PidOf(window, pidAtom) == pid)
+                if (PidOf(window, pidAtom) == pid && Shown(window))
                 {
                     return window;
                 }
@@ -129,6 +140,15 @@ internal sealed partial class X11Session : IDisposable
         return found;
     }
 
+    private bool Shown(ulong window)
+    {
+        var attributes = new byte[WindowAttributesSize];
+        return XGetWindowAttributes(display, window, attributes) != 0 && BitConverter.ToInt32(attributes, MapStateOffset) == IsViewable;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int IgnoreError(IntPtr errorDisplay, IntPtr errorEvent) => 0;
+
     private long PidOf(ulong window, ulong pidAtom)
     {
         if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, AnyPropertyType, out _, out var format, out var items, out _, out var data) != 0)
@@ -166,6 +186,12 @@ internal sealed partial class X11Session : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(IntPtr display, ulong window, byte[] attributes);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 
     [LibraryImport(X11)]
     private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, long[] xevent);

@@ -105,10 +105,10 @@ public sealed partial class RemoteConfigService
         else if (fetch.IsFaulted)
         {
             SetStatus(RemoteFetchStatus.Failure);
-            if (fetch.Exception?.GetBaseException() is RemoteConfigException { NoSourceConfigured: true })
+            if (fetch.Exception?.GetBaseException() is RemoteConfigException { NoSourceConfigured: true } none)
             {
                 // An installation left as it came has no source: nothing is wrong, and one line says what holds.
-                Log.Info("Remote Config: no remote source is configured; the built-in defaults are in force.");
+                Log.Info($"Remote Config: no remote source is configured ({none.Message.TrimEnd('.')}); the built-in defaults are in force.");
             }
             else
             {

@@ -72,7 +72,7 @@ public sealed class RemoteConfigTests : ServicesFixture
         {
             "no source configured",
             () => Task.FromException<RemoteFetchResult>(new RemoteConfigException("there is no file remote-config.json.") { NoSourceConfigured = true }),
-            "failure", "Remote Config: no remote source is configured; the built-in defaults are in force.", LogLevel.Info
+            "failure", "Remote Config: no remote source is configured (there is no file remote-config.json); the built-in defaults are in force.", LogLevel.Info
         },
         {
             "the bundled values", () => Task.FromResult(RemoteFetchResult.FromBundle("{\"ad_frequency\": 3}")),
