@@ -36,12 +36,16 @@ internal sealed partial class DesktopGame
         X11WindowWatch.Install(Window.Handle, OnWindowGone);
     }
 
-    /// <summary>Ends the game when a signal asked for it; true when it did, and the frame should do nothing more.</summary>
-    private bool EndIfSignalled()
+    /// <summary>
+    /// Ends the game when a signal asked for it, or when the window turns out to be gone; true once the game has
+    /// ended, however it did, so that the frame does nothing more.
+    /// </summary>
+    private bool EndIfAsked()
     {
+        X11WindowWatch.ProbeIfAsked();
         if (endingSignal is not { } signal)
         {
-            return false;
+            return shutDown;
         }
 
         endingSignal = null;

@@ -88,7 +88,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (EndIfSignalled())
+        if (EndIfAsked())
         {
             return;
         }

@@ -16,6 +16,8 @@ namespace Quarvel.Desktop.Platform;
 internal static unsafe class X11WindowWatch
 {
     private const int SdlSysWmX11 = 2;
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
 
     // How many other errors are logged before they are only counted.
     private const int LoggedErrors = 5;
@@ -25,6 +27,8 @@ internal static unsafe class X11WindowWatch
     private static nuint window;
     private static bool gone;
     private static int otherErrors;
+    private static bool probeWanted;
+    private static delegate* unmanaged[Cdecl]<IntPtr, nuint, byte*, int> getAttributes;
 
     /// <summary>Whether the window is gone (destroyed from outside, or its connection to the server broken).</summary>
     public static bool IsGone => gone;
@@ -48,6 +52,11 @@ internal static unsafe class X11WindowWatch
         onGone = windowGone;
         display = xDisplay;
         window = xWindow;
+        if (NativeLibrary.TryGetExport(x11, "XGetWindowAttributes", out var attributes))
+        {
+            getAttributes = (delegate* unmanaged[Cdecl]<IntPtr, nuint, byte*, int>)attributes;
+        }
+
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr>)setError)(&OnError);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, int>, IntPtr>)setIOError)(&OnConnectionBroken);
 
@@ -59,6 +68,23 @@ internal static unsafe class X11WindowWatch
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// After an error about a window or drawing surface that was not named as the game's own (the drawing library
+    /// may name a surface of its own), asks the server about the game's window once: if it is gone, the answer is
+    /// an error about it, and the game ends. Called by the frame loop; nothing when there was no such error.
+    /// </summary>
+    public static void ProbeIfAsked()
+    {
+        if (!probeWanted || gone || getAttributes is null)
+        {
+            return;
+        }
+
+        probeWanted = false;
+        var attributes = stackalloc byte[256];
+        getAttributes(display, window, attributes);
     }
 
     private static bool TryGetX11Window(IntPtr sdlWindow, out IntPtr xDisplay, out nuint xWindow)
@@ -101,9 +127,13 @@ internal static unsafe class X11WindowWatch
             Log.Warning($"Window: the X server no longer knows the game's window (error {e[32]} on request {e[33]}); ending the game.");
             Gone();
         }
-        else if (++otherErrors <= LoggedErrors)
+        else
         {
-            Log.Warning($"Window: X error {e[32]} on request {e[33]}.{e[34]} for resource 0x{resource:x}; going on.");
+            probeWanted |= e[32] is BadWindow or BadDrawable;
+            if (++otherErrors <= LoggedErrors)
+            {
+                Log.Warning($"Window: X error {e[32]} on request {e[33]}.{e[34]} for resource 0x{resource:x}; going on.");
+            }
         }
 
         return 0;
