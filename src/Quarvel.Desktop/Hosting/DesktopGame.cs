@@ -61,6 +61,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WatchEndings();
         runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
         if (settings.FullScreen)
         {
@@ -86,6 +87,11 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (EndIfAsked())
+        {
+            return;
+        }
+
         FollowAppSettings();
         if (settings.ScriptedInput is { } script)
         {
@@ -159,13 +165,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closing counts as losing focus first, so the game saves exactly as when the player switches away.
-        if (!shutDown)
-        {
-            shutDown = true;
-            runtime.SetFocus(false);
-            runtime.Shutdown();
-        }
-
+        EndTheGame();
         base.OnExiting(sender, args);
     }
 

@@ -273,14 +273,12 @@ public sealed partial class GamePlay : BaseScene
 
     /// <summary>
     /// The back key with no popup open opens the pause popup, as the menu button does (the press has already
-    /// been accepted). A piece in the player's hand is dropped first, so that nothing is left hanging under the popup.
+    /// been accepted). A piece in the player's hand goes back to its slot first: backing out is no move, and
+    /// nothing is left hanging under the popup.
     /// </summary>
     public override void OnBackPressed()
     {
-        if (blockSelected && SelectedObject is not null)
-        {
-            CheckPlaceBlocks();
-        }
+        ReturnHeldPiece();
 
         OpenPopup<GamePausePopup>(PlayPopupRegistration.GamePausePath, null, true);
     }

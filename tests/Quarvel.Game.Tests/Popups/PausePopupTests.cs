@@ -55,6 +55,32 @@ public sealed class PausePopupTests
     }
 
     [Fact]
+    public void The_music_switch_stores_its_state_and_fades_the_music_even_with_game_time_stopped()
+    {
+        using var s = new PlaySession(GameMode.classic);
+        var pause = OpenPause(s);
+        var music = BackgroundMusic.instance!.Player!;
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage!.Sprite);
+        Engine.Timing.Time.TimeScale = 0;
+
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(1, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOff, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.False(music.IsPlaying);
+        // Effects are the other switch's.
+        Assert.True(SoundManager.instance!.isSoundEnabled);
+
+        s.WaitForPressLock();
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(0, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(BackgroundMusic.instance.FullVolume, music.Volume, 3);
+    }
+
+    [Fact]
     public void With_sound_off_no_effect_plays_in_the_game()
     {
         using var s = new PlaySession(GameMode.classic, host => host.Store.SetInt(SoundManager.SoundKey, 1));
