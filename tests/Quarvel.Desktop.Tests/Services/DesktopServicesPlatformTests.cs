@@ -60,6 +60,30 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
         Assert.Contains("\"name\":\"game_start\"", Assert.Single(File.ReadAllLines(Path.Combine(Folder, "analytics.jsonl"))), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, null, "success", true)]
+    [InlineData("{\"use_rewarded\": false}", null, "success", false)]
+    [InlineData(null, "missing.json", "failure", false)]
+    public void WithNoSourceConfiguredTheBundledProductionValuesAreFetchedAndAConfiguredSourceWins(string? dataFolderFile, string? storedAddress, string outcome, bool useRewarded)
+    {
+        if (dataFolderFile is not null)
+        {
+            File.WriteAllText(Path.Combine(Folder, "remote-config.json"), dataFolderFile);
+        }
+
+        if (storedAddress is not null)
+        {
+            Host.Store.SetString("remote_config_url", new Uri(Path.Combine(Folder, storedAddress)).AbsoluteUri);
+        }
+
+        Services.Start();
+        Assert.True(WaitFor(() => Services.servicesInitialized && Outcomes.Count > 0));
+
+        Assert.Equal(outcome, Assert.Single(Outcomes.Heard).Outcome);
+        Assert.Equal(useRewarded, Services.RemoteConfig!.GetBooleanByKey("use_rewarded"));
+        Assert.Equal(dataFolderFile is null && storedAddress is null, Host.LogLines.Contains("the bundled production values are fetched"));
+    }
+
     [Fact]
     public void WithoutTheFileTheFetchFailsAtOnceAndTheDefaultsStay()
     {
