@@ -12,7 +12,8 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
-/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
+/// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and the object
+/// of the run's platform services with the game's reminders.
 /// </summary>
 public static class EntranceSceneBuilder
 {
@@ -52,7 +53,7 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
-        controller.AddComponent<NotificationManager>();
+        ServicesRegistration.BuildRunServices();
     }
 
     /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>
