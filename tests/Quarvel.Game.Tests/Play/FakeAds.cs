@@ -15,6 +15,8 @@ public sealed class FakeAds : IAdController
     /// <summary>Whether a show call shows something.</summary>
     public bool Shows { get; set; }
 
+    public bool IsFullScreenAdOpen { get; set; }
+
     public int InterstitialShows { get; private set; }
 
     public int RewardShows { get; private set; }
