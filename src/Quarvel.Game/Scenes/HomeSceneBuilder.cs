@@ -4,6 +4,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Shell.SafeArea;
 using Color = Quarvel.Engine.Graphics.Color;
@@ -15,8 +16,8 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
-/// name, a line about it and its best score) and a row of round buttons for theme, language, rating, sound and
-/// quitting at the bottom.
+/// name, a line about it and its best score) and a row of round buttons for theme, language, rating, sharing, sound
+/// and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
 {
@@ -150,22 +151,57 @@ public static partial class HomeSceneBuilder
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {
         var bar = Node("BottomBar", parent, new Vector2(0, -505), new Vector2(720, 120));
-        RoundButton(bar.Transform, "ThemeButton", -256, "Sprites/Icons/theme", home.OnThemeButtonPressed);
-        RoundButton(bar.Transform, "LanguageButton", -128, "Sprites/Icons/language", home.OnLanguageButtonPressed);
-        RoundButton(bar.Transform, "RateButton", 0, "Sprites/Icons/rate", home.OnRateButtonPressed);
-        home.SoundIcon = RoundButton(bar.Transform, "SoundButton", 128, "Sprites/Icons/sound_on", home.OnSoundButtonPressed);
+        var share = new Share();
+        (string Name, string Icon, Action OnClick)[] buttons =
+        [
+            ("ThemeButton", "Sprites/Icons/theme", home.OnThemeButtonPressed),
+            ("LanguageButton", "Sprites/Icons/language", home.OnLanguageButtonPressed),
+            ("RateButton", "Sprites/Icons/rate", home.OnRateButtonPressed),
+            ("ShareButton", "Sprites/Icons/share", share.ShareGame),
+            ("SoundButton", "Sprites/Icons/sound_on", home.OnSoundButtonPressed),
+            ("QuitButton", "Sprites/Icons/quit", home.OnQuitButtonPressed),
+        ];
+
+        var (step, size) = RowSpacing(buttons.Length);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, onClick) = buttons[i];
+            var glyph = RoundButton(bar.Transform, name, step * (i - ((buttons.Length - 1) / 2f)), size, icon, onClick);
+            if (name == "SoundButton")
+            {
+                home.SoundIcon = glyph;
+            }
+        }
+
+        bar.Transform.Find("ShareButton")!.GameObject.AddComponent(share);
         home.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         home.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");
-        RoundButton(bar.Transform, "QuitButton", 256, "Sprites/Icons/quit", home.OnQuitButtonPressed);
     }
 
-    private static Image RoundButton(RectTransform parent, string name, float x, string icon, Action onClick)
+    /// <summary>
+    /// The distance between the centres of <paramref name="count"/> round buttons spread evenly across the screen with
+    /// a margin at each side, and the buttons' size: their full size while it fits, smaller once the row is crowded.
+    /// </summary>
+    internal static (float Step, float Size) RowSpacing(int count)
     {
-        var go = Node(name, parent, new Vector2(x, 0), new Vector2(104, 104));
+        const float usable = 720 - (2 * RowMargin);
+        var step = usable / Math.Max(1, count);
+        return (step, Math.Min(RoundButtonSize, step - RoundButtonGap));
+    }
+
+    // The round buttons' full size, the least room between two of them, and the margin of the row at each side.
+    private const float RoundButtonSize = 104;
+    private const float RoundButtonGap = 12;
+    private const float RowMargin = 20;
+
+    private static Image RoundButton(RectTransform parent, string name, float x, float size, string icon, Action onClick)
+    {
+        var go = Node(name, parent, new Vector2(x, 0), new Vector2(size, size));
         var back = go.AddComponent<Image>();
         back.Sprite = PopupStyle.Sprite(PopupStyle.RoundButtonSprite);
         go.AddComponent(new Button { TargetGraphic = back }).OnClick.AddListener(onClick);
-        var glyph = Picture("Icon", go.Transform, new Vector2(0, 5), new Vector2(60, 60), icon);
+        var scale = size / RoundButtonSize;
+        var glyph = Picture("Icon", go.Transform, new Vector2(0, 5 * scale), new Vector2(60, 60) * scale, icon);
         glyph.PreserveAspect = true;
         return glyph;
     }

@@ -1,5 +1,6 @@
 using Quarvel.Desktop.Services;
 using Quarvel.Game.Services;
+using Quarvel.Game.Tests;
 
 namespace Quarvel.Desktop.Tests.Services;
 
@@ -114,12 +115,20 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
             Assert.Contains(Host.Audio.Played, p => p.Clip.Contains("button_click", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(Folder, "analytics.jsonl")), "a share before the platform is ready is not reported");
 
+            // A second press inside the press lock is ignored entirely: no click, no notice.
+            var clicks = Host.Audio.Played.Count;
+            share.ShareGame();
+            Assert.Equal(clicks, Host.Audio.Played.Count);
+            Assert.Single(notices);
+
+            Host.WaitForPressLock();
             Host.Store.SetString(StoreLink.SettingKey, "javascript:alert(1)");
             share.ShareGame();
             Assert.Equal(StoreLink.GamePage, Host.Services.Clipboard);
 
             Services.Start();
             Assert.True(WaitFor(() => Services.servicesInitialized));
+            Host.WaitForPressLock();
             Host.Store.SetString(StoreLink.SettingKey, "https://store.example/quarvel");
             share.ShareGame();
             Assert.Equal("https://store.example/quarvel", Host.Services.Clipboard);
