@@ -182,7 +182,7 @@ public static partial class HomeSceneBuilder
     /// The distance between the centres of <paramref name="count"/> round buttons spread evenly across the screen with
     /// a margin at each side, and the buttons' size: their full size while it fits, smaller once the row is crowded.
     /// </summary>
-    internal static (float Step, float Size) RowSpacing(int count)
+    private static (float Step, float Size) RowSpacing(int count)
     {
         const float usable = 720 - (2 * RowMargin);
         var step = usable / Math.Max(1, count);
