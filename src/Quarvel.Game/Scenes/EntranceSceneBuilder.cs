@@ -12,7 +12,8 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
-/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
+/// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and the object
+/// of the run's platform services with the game's reminders.
 /// </summary>
 public static class EntranceSceneBuilder
 {
@@ -51,26 +52,27 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
-        controller.AddComponent<NotificationManager>();
+        ServicesRegistration.BuildRunServices();
     }
 
     /// <summary>
     /// The run-long objects of a run that does not begin in the start-up scene: what the start-up would have
-    /// started (<see cref="RunServices"/> with the online-services core, the reminders and the loader of the game
-    /// manager) and the usage clock the home scene brings. Persistent from the start; nothing when the run has them.
+    /// started (<see cref="DirectStart"/> with the online-services core and the loader of the game manager, and the
+    /// platform's services with the reminders) and the usage clock the home scene brings. Persistent from the
+    /// start; nothing when the run has them.
     /// </summary>
     public static void AddRunServices()
     {
-        if (RunServices.instance is not null)
+        if (DirectStart.instance is not null || RunServices.instance is not null)
         {
             return;
         }
 
-        var services = new GameObject(nameof(RunServices));
-        services.AddComponent<RunServices>();
-        services.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
-        services.AddComponent<OnlineServicesStartup>();
-        services.AddComponent<NotificationManager>();
+        var start = new GameObject(nameof(DirectStart));
+        start.AddComponent<DirectStart>();
+        start.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
+        start.AddComponent<OnlineServicesStartup>();
+        ServicesRegistration.BuildRunServices();
         new GameObject(nameof(DateTimeManager)).AddComponent<DateTimeManager>();
     }
 
