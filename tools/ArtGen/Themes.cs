@@ -10,25 +10,25 @@ internal static class Themes
 {
     public const int W = 720, H = 1280;
 
-    /// <summary>Theme name, background, and the board frame that suits it.</summary>
-    public static List<(string Name, SKBitmap Background, SKBitmap Frame)> All { get; } = [];
+    /// <summary>Theme name, background, the board frame that suits it, and the board's squares and cells.</summary>
+    public static List<(string Name, SKBitmap Background, SKBitmap Frame, CellArt Cells)> All { get; } = [];
 
     public static List<SKBitmap> Thumbs { get; } = [];
 
     public static void Generate(Output output)
     {
-        All.Add(("deep_ocean", DeepOcean(), Panels.BoardFrame));
-        All.Add(("night_sky", NightSky(), Panels.BoardFrame));
-        All.Add(("sunset_glow", SunsetGlow(), Panels.BoardFrameLight));
-        All.Add(("clear_contrast", ClearContrast(), Panels.BoardFrame));
-        foreach (var (name, background, _) in All)
+        All.Add(("deep_ocean", DeepOcean(), Panels.BoardFrame, Blocks.Glossy));
+        All.Add(("night_sky", NightSky(), Panels.BoardFrame, Blocks.Glossy));
+        All.Add(("sunset_glow", SunsetGlow(), Panels.BoardFrameLight, Blocks.Glossy));
+        All.Add(("clear_contrast", ClearContrast(), Panels.BoardFrame, Blocks.Contrast));
+        foreach (var (name, background, _, _) in All)
         {
             output.Save($"Sprites/Themes/{name}.png", background);
         }
 
-        foreach (var (name, background, frame) in All)
+        foreach (var (name, background, frame, cells) in All)
         {
-            var thumb = Thumbnail(background, frame);
+            var thumb = Thumbnail(background, frame, cells);
             Thumbs.Add(thumb);
             output.Save($"Sprites/Themes/thumb_{name}.png", thumb);
         }
@@ -163,7 +163,7 @@ internal static class Themes
         }
     }
 
-    private static SKBitmap Thumbnail(SKBitmap background, SKBitmap frame)
+    private static SKBitmap Thumbnail(SKBitmap background, SKBitmap frame, CellArt cells)
     {
         const int tw = 200, th = 356;
         return Output.Paint(tw, th, c =>
@@ -172,10 +172,10 @@ internal static class Themes
             c.Save();
             c.ClipPath(clip, SKClipOperation.Intersect, true);
             Draw.Image(c, background, new SKRect(0, 0, tw, th));
-            Scene.Board(c, new SKRect(14, 80, 186, 252), frame, 10, SampleCells, 0.3f);
-            Scene.Piece(c, [(0, 0), (1, 0), (1, 1)], new SKPoint(46, 300), 13);
-            Scene.Piece(c, [(0, 0), (0, 1), (1, 0), (1, 1)], new SKPoint(100, 300), 13);
-            Scene.Piece(c, [(0, 0), (1, 0), (2, 0)], new SKPoint(154, 300), 13);
+            Scene.Board(c, new SKRect(14, 80, 186, 252), frame, 10, SampleCells, 0.3f, cells);
+            Scene.Piece(c, [(0, 0), (1, 0), (1, 1)], new SKPoint(46, 300), 13, cells.Cell);
+            Scene.Piece(c, [(0, 0), (0, 1), (1, 0), (1, 1)], new SKPoint(100, 300), 13, cells.Cell);
+            Scene.Piece(c, [(0, 0), (1, 0), (2, 0)], new SKPoint(154, 300), 13, cells.Cell);
             c.Restore();
             using var rim = Draw.Stroke(SKColors.White.WithAlpha(120), 3);
             using var rimPath = Draw.RoundRect(new SKRect(1.5f, 1.5f, tw - 1.5f, th - 1.5f), 20.5f);

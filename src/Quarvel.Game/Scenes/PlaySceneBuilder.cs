@@ -71,6 +71,7 @@ public static partial class PlaySceneBuilder
         play.txtScoreEffect = scoreEffect;
 
         BuildGameOverBanner(area.Transform, play);
+        canvas.AddComponent<ThemeCellsHandler>();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 

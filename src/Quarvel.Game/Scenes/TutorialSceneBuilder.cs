@@ -74,6 +74,7 @@ public static class TutorialSceneBuilder
         drag.txtScoreEffect = scoreEffect;
 
         BuildContent(root.Transform, mode);
+        canvasObject.AddComponent<ThemeCellsHandler>();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
