@@ -101,12 +101,12 @@ internal static class Mockup
         });
     }
 
-    /// <summary>The splash screen: background with the logo where the start-up scene shows it.</summary>
-    public static SKBitmap SplashScreen()
+    /// <summary>The splash screen: a theme's background with the logo where the start-up scene shows it.</summary>
+    public static SKBitmap SplashScreen(SKBitmap background)
     {
         return Output.Paint(Themes.W, Themes.H, c =>
         {
-            Draw.Image(c, Splash.Background, new SKRect(0, 0, Themes.W, Themes.H));
+            Draw.Image(c, background, new SKRect(0, 0, Themes.W, Themes.H));
             var logo = Splash.Logo;
             Draw.Image(c, logo, SKRect.Create((Themes.W - logo.Width) / 2f, Themes.H * 0.42f - logo.Height / 2f, logo.Width, logo.Height));
         });

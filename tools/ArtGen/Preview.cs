@@ -23,7 +23,7 @@ internal static class Preview
             }
         });
         Save(all, Path.Combine(toolDir, "preview_mockup_themes.png"));
-        using var splash = Mockup.SplashScreen();
+        using var splash = Mockup.SplashScreen(ocean.Background);
         using var popup = Mockup.PopupScreen(fonts, mock);
         using var screens = Output.Paint(Themes.W * 2 + 20, Themes.H, c =>
         {

@@ -208,6 +208,16 @@ public sealed class Entrance : Component
     {
         homeRequested = true;
         goingHome = null;
-        Transition.LoadScene(HomeSceneName);
+
+        // The splash and the home scene stand on the same background, the theme's: fading through it takes the logo
+        // away and brings the home scene's buttons in with no dark frame between them.
+        if (splashBack?.Sprite is { } background)
+        {
+            Transition.LoadScene(HomeSceneName, Transition.FadeSeconds, background);
+        }
+        else
+        {
+            Transition.LoadScene(HomeSceneName);
+        }
     }
 }
