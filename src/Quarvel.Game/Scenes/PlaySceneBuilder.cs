@@ -66,9 +66,8 @@ public static partial class PlaySceneBuilder
 
         BuildTray(root.Transform, mode);
 
-        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), "", 46);
-        scoreEffect.Color = PointsPopup.RestColor;
-        scoreEffect.OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
+        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), PointsPopup.Size, "", PointsPopup.FontSize);
+        PointsPopup.Style(scoreEffect);
         play.txtScoreEffect = scoreEffect;
 
         BuildGameOverBanner(area.Transform, play);

@@ -60,10 +60,8 @@ public static class TutorialSceneBuilder
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);
-        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), 46, bold: true);
-        scoreEffect.Color = PointsPopup.RestColor;
-        scoreEffect.OutlineColor = TextOutline;
-        scoreEffect.Wrap = false;
+        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), PointsPopup.Size, PointsPopup.FontSize, bold: true);
+        PointsPopup.Style(scoreEffect);
 
         var tray = BuildTray(root.Transform, mode);
         var scene = root.AddComponent<TutorialScene>();
