@@ -55,7 +55,7 @@ internal static class Mockup
 
         void Tray(SKCanvas c)
         {
-            Draw.NineSlice(c, Panels.Tray, Panels.TrayBorder, new SKRect(20, 980, 700, 1180));
+            Draw.NineSlice(c, Panels.Tray, Panels.TrayBorder, new SKRect(20, 964, 700, 1196));
             Scene.Piece(c, [(0, 0), (0, 1), (0, 2), (1, 2)], new SKPoint(140, 1078), 38, art.Cell);
             Scene.Piece(c, [(0, 0), (1, 0), (0, 1), (1, 1)], new SKPoint(360, 1078), 38, art.Cell);
 

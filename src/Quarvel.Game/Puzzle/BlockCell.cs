@@ -23,7 +23,7 @@ public sealed class BlockCell : Component, IPoolListener
     /// How opaque the cells of mode88's preview piece are: the piece's own picture, faint enough to read as
     /// "not yet", strong enough to read its shape on every theme.
     /// </summary>
-    public const float PreviewAlpha = 0.6f;
+    public const float PreviewAlpha = 0.75f;
 
     private TweenSequence? blockFx;
 
