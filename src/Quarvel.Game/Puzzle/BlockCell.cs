@@ -13,9 +13,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed class BlockCell : Component, IPoolListener
 {
-    /// <summary>The resource path of the cell template.</summary>
-    public const string TemplatePath = "Blocks/BlockCell";
-
     /// <summary>The cell picture of the glossy look most themes share.</summary>
     public const string ColouredSprite = "Blocks/block_cell";
 
@@ -27,7 +24,6 @@ public sealed class BlockCell : Component, IPoolListener
 
     private TweenSequence? blockFx;
 
-    /// <summary>The cell picture.</summary>
     public Image? BlockTexture;
 
     /// <summary>The border drawn over the picture; invisible unless the cell is lit.</summary>
@@ -36,7 +32,6 @@ public sealed class BlockCell : Component, IPoolListener
     /// <summary>True once the clear animation has started: the cell is on its way out.</summary>
     public bool IsClearing { get; private set; }
 
-    /// <summary>Whether an animation of the cell is running.</summary>
     public bool IsAnimating => blockFx is { IsActive: true };
 
     /// <summary>Whether the border is lit.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
-using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle.Rules;
 

@@ -32,7 +32,7 @@ public sealed class BackgroundDecorationTests
         Assert.Contains(decorations["night_sky"], d => d.Width > 60);
 
         var controls = new List<(string Where, Rect Area)>();
-        controls.AddRange(Controls(HomeScene.SceneName, GameMode.classic));
+        controls.AddRange(Controls(Quarvel.Game.Scenes.HomeSceneBuilder.SceneName, GameMode.classic));
         controls.AddRange(Controls(Quarvel.Game.Scenes.TutorialSceneBuilder.SceneName, GameMode.classic));
         foreach (var rules in ModeRules.All)
         {
