@@ -4,6 +4,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Themes;
 using Color = Quarvel.Engine.Graphics.Color;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Utilities;
@@ -11,7 +12,7 @@ using Quarvel.Game.Utilities;
 namespace Quarvel.Game.Scenes;
 
 /// <summary>
-/// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
+/// Lays out the start-up scene: the theme's background, the logo a little above the middle and the loading
 /// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and the object
 /// of the run's platform services with the game's reminders.
 /// </summary>
@@ -30,12 +31,13 @@ public static class EntranceSceneBuilder
     {
         var canvas = HomeSceneBuilder.CreateCanvas();
 
+        // The stored theme's background, the one the home scene stands on too.
         var back = SceneNodes.Node("SplashBack", canvas.Transform);
         back.Transform.Stretch();
         var splash = back.AddComponent<Image>();
-        splash.Sprite = PopupStyle.Sprite("Sprites/Splash/splash_background");
         splash.Color = Color.White with { A = 0f };
         splash.RaycastTarget = false;
+        back.AddComponent<ThemeCameraHandler>();
 
         var logo = SceneNodes.Node("Logo", canvas.Transform, LogoPosition, new Vector2(560, 220));
         var logoImage = logo.AddComponent<Image>();
@@ -47,6 +49,7 @@ public static class EntranceSceneBuilder
         caption.Localize("KEY_TEXT_LOADING");
         caption.Color = Color.White with { A = 0f };
         caption.ShadowColor = PopupStyle.LabelShadow;
+        caption.GameObject.AddComponent<ThemeTextHandler>();
 
         var controller = new GameObject("Entrance");
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
