@@ -159,7 +159,7 @@ internal sealed class TextDrawer : IDisposable
         }
 
         layout.LastUsedFrame = frame;
-        if (layout.Version == text.Version && ReferenceEquals(layout.Value, text.Value) && layout.Font == font
+        if (ReferenceEquals(layout.Value, text.Value) && layout.Font == font
             && layout.FontSize == text.FontSize && layout.Width == rect.Width && (!text.BestFit || layout.Height == rect.Height)
             && layout.Wrap == text.Wrap && layout.BestFit == text.BestFit && layout.MinFontSize == text.MinFontSize
             && layout.LineSpacing == text.LineSpacing && layout.CanvasScale == canvasScale)
@@ -168,7 +168,6 @@ internal sealed class TextDrawer : IDisposable
         }
 
         LayoutPasses++;
-        layout.Version = text.Version;
         layout.Value = text.Value;
         layout.Font = font;
         layout.FontSize = text.FontSize;

@@ -78,11 +78,13 @@ public abstract class Component : EngineObject
         if (shouldEnable && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
+            UI.UiState.PictureChanged();
             OnEnable();
         }
         else if (!shouldEnable && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
+            UI.UiState.PictureChanged();
             OnDisable();
         }
 
@@ -114,6 +116,7 @@ public abstract class Component : EngineObject
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
+            UI.UiState.PictureChanged();
             OnDisable();
         }
 

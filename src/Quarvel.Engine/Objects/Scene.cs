@@ -1,3 +1,5 @@
+using Quarvel.Engine.UI;
+
 namespace Quarvel.Engine.Objects;
 
 /// <summary>A set of root objects that are loaded and unloaded together.</summary>
@@ -35,6 +37,7 @@ public sealed class Scene
 
         go.Scene?.RemoveRoot(go);
         Roots.Add(go);
+        UiState.PictureChanged();
         go.SetSceneRecursive(this);
         go.RefreshHierarchy();
     }
@@ -70,18 +73,29 @@ public sealed class Scene
         if (!Roots.Contains(go))
         {
             Roots.Add(go);
+            UiState.PictureChanged();
         }
     }
 
-    internal void RemoveRoot(GameObject go) => Roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (Roots.Remove(go))
+        {
+            UiState.PictureChanged();
+        }
+    }
 
     internal int RootIndexOf(GameObject go) => Roots.IndexOf(go);
 
     internal void MoveRoot(GameObject go, int index)
     {
-        if (Roots.Remove(go))
+        var from = Roots.IndexOf(go);
+        var to = Math.Clamp(index, 0, Roots.Count - 1);
+        if (from >= 0 && from != to)
         {
-            Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
+            Roots.RemoveAt(from);
+            Roots.Insert(to, go);
+            UiState.PictureChanged();
         }
     }
 }

@@ -11,7 +11,15 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped != alpha)
+            {
+                alpha = clamped;
+                UiState.PictureChanged();
+            }
+        }
     }
 
     /// <summary>When false, nothing on this node or below receives the pointer: it goes through to what lies underneath.</summary>
