@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Quarvel.Desktop.Audio;
+using Quarvel.Desktop.Platform;
 using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
@@ -12,6 +13,12 @@ namespace Quarvel.Desktop.Hosting;
 /// The game's window: runs the engine loop at 60 frames a second, feeds it the mouse and keys, and shows the
 /// 720 × 1280 render target letterboxed in a resizable window.
 /// </summary>
+/// <remarks>
+/// The scene is drawn only in frames that changed it (its picture version moved), right after the update that
+/// changed it, so the picture is never a frame behind; the window shows the kept picture again when it was
+/// resized or the window system asks for its contents. A frame with nothing new, or a window that cannot be
+/// seen, draws and presents nothing, and the update loop keeps its time.
+/// </remarks>
 internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>The size of the portrait canvas the game is drawn at, whatever the window.</summary>
@@ -35,6 +42,9 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private bool shutDown;
     private bool resizing;
+    private long drawnVersion = -1;
+    private (int Width, int Height) presentedSize;
+    private bool showAgain;
 
     public DesktopGame(EngineRuntime runtime, WindowSettings settings)
     {
@@ -62,6 +72,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SdlWindowState.Install();
         runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
         if (settings.FullScreen)
         {
@@ -110,29 +121,78 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    /// <summary>How many frames drew the scene into the render target.</summary>
+    internal int SceneDraws { get; private set; }
+
+    /// <summary>How many frames put a picture in the window.</summary>
+    internal int Presents { get; private set; }
+
+    /// <summary>The picture the scene was last drawn into (720 × 1280), once the graphics exist.</summary>
+    internal RenderTarget2D? Picture => renderer?.Target;
+
+    /// <summary>Hides or shows the window, as minimising and restoring it would (for tests); false where it cannot.</summary>
+    internal bool SetWindowVisible(bool visible) => SdlWindowState.SetVisible(Window.Handle, visible);
+
+    /// <summary>Decides, after the frame's updates, whether this frame draws; a frame that does not still counts.</summary>
+    protected override bool BeginDraw()
     {
-        if (renderer is null || present is null)
+        if (renderer is not null && present is not null)
         {
-            return;
+            var pp = GraphicsDevice.PresentationParameters;
+            var size = (Width: pp.BackBufferWidth, Height: pp.BackBufferHeight);
+            showAgain |= SdlWindowState.TakeRepaintRequest() || size != presentedSize;
+            var visible = size.Width > 0 && size.Height > 0 && SdlWindowState.IsVisible(Window.Handle);
+            if (visible && (showAgain || runtime.Ui.PictureVersion != drawnVersion))
+            {
+                return base.BeginDraw();
+            }
         }
 
         settings.Recorder?.BeginDraw();
-        renderer.Draw(runtime);
+        settings.Recorder?.EndDraw();
+        EndFrame();
+        return false;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        settings.Recorder?.BeginDraw();
+        DrawScene();
         var pp = GraphicsDevice.PresentationParameters;
         letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, TargetWidth, TargetHeight);
         GraphicsDevice.Clear(Bars);
-        present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(renderer.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
+        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(renderer!.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
         present.End();
+        presentedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+        showAgain = false;
+        Presents++;
         settings.Recorder?.EndDraw(renderer.QuadsDrawn);
-        frames++;
         base.Draw(gameTime);
+        EndFrame();
+    }
 
+    /// <summary>Draws the scene into the render target when it changed since it was last drawn.</summary>
+    private void DrawScene()
+    {
+        var version = runtime.Ui.PictureVersion;
+        if (renderer is not null && version != drawnVersion)
+        {
+            renderer.Draw(runtime);
+            drawnVersion = version;
+            SceneDraws++;
+        }
+    }
+
+    /// <summary>Counts the frame, takes the screenshot when it is due and quits when the run is over.</summary>
+    private void EndFrame()
+    {
+        frames++;
         var last = settings.Frames is { } n && frames >= n;
         if (settings.Screenshot is { } path && !screenshotTaken && (last || (settings.Frames is null && gameSeconds >= settings.SettleSeconds)))
         {
             screenshotTaken = true;
+            DrawScene();
             SaveScreenshot(path);
             Exit();
         }

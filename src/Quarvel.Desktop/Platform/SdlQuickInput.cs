@@ -14,7 +14,6 @@ internal static unsafe class SdlQuickInput
     private const uint KeyDown = 0x300;
     private const uint MouseButtonDown = 0x401;
     private const byte LeftButton = 1;
-    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
     private static readonly int[] WatchedKeys = [27, 13, 32, 0x40000044];
     private static readonly bool[] keyPressed = new bool[WatchedKeys.Length];
     private static bool installed;
@@ -34,18 +33,13 @@ internal static unsafe class SdlQuickInput
         }
 
         installed = true;
-        foreach (var name in LibraryNames)
+        if (!SdlLibrary.TryGetExport("SDL_AddEventWatch", out var add))
         {
-            if ((NativeLibrary.TryLoad(name, typeof(SdlQuickInput).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                    || TryLoadShipped(name, out lib))
-                && NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add))
-            {
-                ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&Watch, IntPtr.Zero);
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&Watch, IntPtr.Zero);
+        return true;
     }
 
     /// <summary>Whether the left button went down since the last call, and where (window pixels) it last did.</summary>
@@ -92,12 +86,5 @@ internal static unsafe class SdlQuickInput
         }
 
         return 1;
-    }
-
-    private static bool TryLoadShipped(string name, out IntPtr lib)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        lib = IntPtr.Zero;
-        return File.Exists(path) && NativeLibrary.TryLoad(path, out lib);
     }
 }
