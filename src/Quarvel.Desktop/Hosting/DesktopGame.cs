@@ -127,8 +127,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>How many frames put a picture in the window.</summary>
     internal int Presents { get; private set; }
 
-    /// <summary>The picture the scene was last drawn into (720 × 1280), once the graphics exist.</summary>
-    internal RenderTarget2D? Picture => renderer?.Target;
+    /// <summary>The scene's renderer, once the graphics exist.</summary>
+    internal SceneRenderer? Renderer => renderer;
 
     /// <summary>Hides or shows the window, as minimising and restoring it would (for tests); false where it cannot.</summary>
     internal bool SetWindowVisible(bool visible) => SdlWindowState.SetVisible(Window.Handle, visible);

@@ -39,7 +39,7 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>Text drawn with no font of its own and no default font is skipped (and logged once).</summary>
     /// <param name="color">The text's colour with its tint and the canvas groups' alpha.</param>
     /// <param name="groupAlpha">The canvas groups' alpha, which fades the outline and the shadow as well.</param>
-    public void Draw(SpriteBatch batch, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
+    public void Draw(Painter painter, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
     {
         var font = text.Font ?? defaultFont;
         if (font is null || text.Value.Length == 0)
@@ -78,7 +78,7 @@ internal sealed class TextDrawer : IDisposable
         var scale = new XnaVector2(xAxis.Length() * toLocal, down.Length() * toLocal);
         // Glyphs drawn 1:1 on whole pixels stay crisp; anything scaled or turned is filtered anyway.
         var snap = axisAligned && MathF.Abs(scale.X - 1) < 1e-3f && MathF.Abs(scale.Y - 1) < 1e-3f;
-        var pass = new TextPass(batch, text, layout, sized, world, rect, top, lineHeight, toLocal, hx, rotation, scale, snap, targetHeight);
+        var pass = new TextPass(painter, text, layout, sized, world, rect, top, lineHeight, toLocal, hx, rotation, scale, snap, targetHeight);
 
         if (text.ShadowColor.A * groupAlpha > 0)
         {
@@ -235,7 +235,7 @@ internal sealed class TextDrawer : IDisposable
 
     /// <summary>One drawing of all lines of a text in one colour at one offset (the shadow, an outline step, the glyphs).</summary>
     private readonly struct TextPass(
-        SpriteBatch batch, Text text, TextLayout layout, SpriteFontBase font, Matrix3x2 world, Rect rect, float top,
+        Painter painter, Text text, TextLayout layout, SpriteFontBase font, Matrix3x2 world, Rect rect, float top,
         float lineHeight, float toLocal, int horizontal, float rotation, XnaVector2 scale, bool snap, int targetHeight)
     {
         public void Run(XnaColor color, Vector2 offset)
@@ -254,7 +254,7 @@ internal sealed class TextDrawer : IDisposable
                 }
 
                 font.DrawText(
-                    batch, new StringSegment(text.Value, line.Start, line.Length), new XnaVector2(p.X, p.Y), color,
+                    painter, new StringSegment(text.Value, line.Start, line.Length), new XnaVector2(p.X, p.Y), color,
                     rotation, XnaVector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
             }
         }

@@ -8,35 +8,45 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Quarvel.Desktop.Tests.Hosting;
 
-/// <summary>The real window, in this process: it draws the frames that change the picture and no others.</summary>
+/// <summary>The real window, in this process: it draws the frames that change the picture, and only those.</summary>
 public sealed class DrawOnChangeTests
 {
     private const string SceneName = "Box";
 
+    // The framework runs one window per process, so one run of the window checks both behaviours in turn.
     [DisplayFact]
-    public void The_window_draws_a_change_in_its_own_frame_skips_still_frames_and_draws_nothing_while_hidden()
+    public void The_window_draws_only_frames_that_change_nothing_while_hidden_and_the_same_pixels_over_its_kept_layer()
     {
         Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
-        using var runtime = new EngineRuntime(new EngineOptions { Platform = Engine.Platform.RuntimePlatform.Desktop, Seed = 1 });
+        using var runtime = new EngineRuntime(new EngineOptions
+        {
+            Platform = Engine.Platform.RuntimePlatform.Desktop,
+            ContentPath = ContentLocator.Find(),
+            Seed = 1,
+        });
         Image? box = null;
         runtime.Scenes.Register(SceneName, () => box = BuildScene());
+        Showcase.ShowcaseScene.Register(runtime);
+        DefaultFonts.Apply(runtime);
         DesktopGame? game = null;
         var draws = new Dictionary<int, int>();
         var presents = new Dictionary<int, int>();
         var frameCounts = new Dictionary<int, int>();
         XnaColor? boxPixelAfterHiding = null;
         var hidden = false;
+        var compared = 0;
 
         void Move(float x) => box!.Transform.AnchoredPosition = new Vector2(x, 640);
 
         using (game = new DesktopGame(runtime, new WindowSettings
         {
             Size = (360, 640),
-            Frames = 75,
+            Frames = 160,
             Started = () => runtime.Scenes.LoadNow(SceneName),
             ScriptedInput = frame =>
             {
-                // Called in each frame's update, before the tick: what the counters say is what the earlier frames did.
+                // Called in each frame's update, before the tick: the counters tell what the earlier frames did,
+                // and the tree is still the one the last frame drew.
                 draws[frame] = game!.SceneDraws;
                 presents[frame] = game.Presents;
                 frameCounts[frame] = runtime.TimeState.FrameCount;
@@ -56,7 +66,18 @@ public sealed class DrawOnChangeTests
                         Move(500);
                         break;
                     case 61:
-                        boxPixelAfterHiding = Pixel(game, 500, 640);
+                        boxPixelAfterHiding = Pixel(game.Renderer!.Target, 500, 640);
+                        break;
+                    case 70:
+                        runtime.Scenes.LoadNow(Showcase.ShowcaseScene.Name);
+                        break;
+                    case > 120 when frame % 10 == 0 && game.Renderer is { LayerCount: > 0 } renderer:
+                        var kept = Pixels(renderer.Target);
+                        renderer.KeepsLayer = false;
+                        renderer.Draw(runtime);
+                        renderer.KeepsLayer = true;
+                        Assert.True(kept.AsSpan().SequenceEqual(Pixels(renderer.Target)), $"Frame {frame}: the picture over the layer differs from the whole scene.");
+                        compared++;
                         break;
                 }
             },
@@ -75,6 +96,14 @@ public sealed class DrawOnChangeTests
         Assert.Equal(19, frameCounts[60] - frameCounts[41]);
         Assert.Equal(draws[60] + 1, draws[61]);
         Assert.Equal(new XnaColor(255, 0, 0, 255), boxPixelAfterHiding);
+        Assert.True(compared >= 2, $"The layer was in use in only {compared} of the compared frames of the showcase.");
+    }
+
+    private static XnaColor[] Pixels(Microsoft.Xna.Framework.Graphics.RenderTarget2D target)
+    {
+        var pixels = new XnaColor[target.Width * target.Height];
+        target.GetData(pixels);
+        return pixels;
     }
 
     private static Image BuildScene()
@@ -96,9 +125,8 @@ public sealed class DrawOnChangeTests
     }
 
     /// <summary>The render target's pixel under the world point (<paramref name="x"/>, <paramref name="y"/>), y up.</summary>
-    private static XnaColor Pixel(DesktopGame game, int x, int y)
+    private static XnaColor Pixel(Microsoft.Xna.Framework.Graphics.RenderTarget2D target, int x, int y)
     {
-        var target = game.Picture!;
         var pixel = new XnaColor[1];
         target.GetData(0, new Microsoft.Xna.Framework.Rectangle(x, target.Height - y, 1, 1), pixel, 0, 1);
         return pixel[0];
