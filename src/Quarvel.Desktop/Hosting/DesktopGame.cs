@@ -172,6 +172,17 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         EndFrame();
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (Presents == 1)
+        {
+            // How long the player waited for a picture; start-up work that can wait should wait past this line.
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Info($"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start");
+        }
+    }
+
     /// <summary>Draws the scene into the render target when it changed since it was last drawn.</summary>
     private void DrawScene()
     {
