@@ -33,9 +33,15 @@ internal sealed class FontSystems : IDisposable
         try
         {
             system.AddFont(font.Data);
+            var added = new List<byte[]> { font.Data };
             foreach (var fallback in font.Fallbacks)
             {
-                system.AddFont(fallback.Data);
+                // A fallback named twice (or the font itself) would only be searched twice.
+                if (!added.Contains(fallback.Data))
+                {
+                    added.Add(fallback.Data);
+                    system.AddFont(fallback.Data);
+                }
             }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException)

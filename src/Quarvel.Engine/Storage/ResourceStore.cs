@@ -12,11 +12,14 @@ namespace Quarvel.Engine.Storage;
 /// Loads resources by path from the content folder: the path has no extension ("Blocks/block_cell"), the
 /// requested type picks the file (.png for sprites, .wav for clips, .ttf for fonts, .json/.csv/.txt/.xml for
 /// texts) and registered templates answer for object paths. What does not load gives null and one log line.
+/// Pictures, fonts and sounds are read once: loading the same path again gives the same object, so that the
+/// host makes one texture, one glyph cache or one sound buffer for it however many places use it.
 /// </summary>
 public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = [".json", ".csv", ".txt", ".xml"];
     private readonly List<ResourceRequest> pending = new();
+    private readonly Dictionary<(string Path, Type Type), object> kept = new();
     private readonly Func<int> frame;
     private readonly Dictionary<string, Template> templates;
 
@@ -43,12 +46,21 @@ public sealed class ResourceStore
             return null;
         }
 
+        if (kept.TryGetValue((path, type), out var known))
+        {
+            return known;
+        }
+
         try
         {
             var result = LoadCore(path, type);
             if (result is null)
             {
                 Log.Warning($"Resource not found: {path} ({type.Name})");
+            }
+            else if (result is Sprite or Font or AudioClip)
+            {
+                kept[(path, type)] = result;
             }
 
             return result;
