@@ -64,7 +64,7 @@ internal static class DesktopBenchmark
         try
         {
             var runs = new List<(string Session, Figures Game, Figures Bare)>();
-            foreach (var (name, _, _) in Sessions)
+            foreach (var (name, _, _) in repeats > 0 ? Sessions : [])
             {
                 // The frame for the bare window comes from a run of its own: reading textures back costs memory.
                 var capture = Path.Combine(folder, name + ".frame");

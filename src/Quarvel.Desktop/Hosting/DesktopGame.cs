@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -32,6 +33,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly EngineRuntime runtime;
     private readonly WindowSettings settings;
     private readonly GraphicsDeviceManager graphics;
+    private readonly LateAudioBackend audio = new();
     private SceneRenderer? renderer;
     private SpriteBatch? present;
     private Letterbox letterbox;
@@ -73,7 +75,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         SdlWindowState.Install();
-        runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
+        WindowIcon.Apply(Window.Handle, Path.Combine(runtime.App.ContentPath, WindowIcon.ContentPath));
+        runtime.Audio = audio;
         if (settings.FullScreen)
         {
             SetFullScreen(true);
@@ -86,6 +89,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     {
         renderer = new SceneRenderer(GraphicsDevice, TargetWidth, TargetHeight);
         present = new SpriteBatch(GraphicsDevice);
+        // The pictures the first scene reads are decoded on other threads while it is built and started.
+        runtime.Resources.Loaded += PrepareForFirstFrame;
     }
 
     protected override void UnloadContent()
@@ -177,9 +182,23 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (Presents == 1)
         {
-            // How long the player waited for a picture; start-up work that can wait should wait past this line.
-            using var self = System.Diagnostics.Process.GetCurrentProcess();
-            Log.Info($"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start");
+            // How long the player waited for a picture; start-up work that can wait is done after this line.
+            using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            {
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start"));
+            }
+
+            runtime.Resources.Loaded -= PrepareForFirstFrame;
+            renderer?.DropPrepared();
+            audio.Open(() => MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime));
+        }
+    }
+
+    private void PrepareForFirstFrame(object resource)
+    {
+        if (resource is Engine.Graphics.Sprite sprite)
+        {
+            renderer?.Prepare(sprite);
         }
     }
 

@@ -84,6 +84,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public List<PaintedQuad>? Capture { get; set; }
 
+    /// <summary>Starts decoding a sprite's picture on another thread, ahead of the frame that first draws it.</summary>
+    public void Prepare(Sprite sprite) => textures.Prepare(sprite);
+
+    /// <summary>Lets go of prepared pictures that no frame has drawn yet.</summary>
+    public void DropPrepared() => textures.DropPrepared();
+
     /// <summary>Draws the running game's canvases into <see cref="Target"/>.</summary>
     public void Draw(EngineRuntime game)
     {

@@ -30,6 +30,12 @@ public sealed class ResourceStore
         this.frame = frame;
     }
 
+    /// <summary>
+    /// Raised on the main thread each time a resource is read from the content folder (not when one already read
+    /// is handed out again), so a host can get it ready ahead of its first use.
+    /// </summary>
+    public event Action<object>? Loaded;
+
     /// <summary>The folder resources are read from.</summary>
     public string ContentRoot { get; set; }
 
@@ -61,6 +67,7 @@ public sealed class ResourceStore
             else if (result is Sprite or Font or AudioClip)
             {
                 kept[(path, type)] = result;
+                Loaded?.Invoke(result);
             }
 
             return result;
