@@ -78,13 +78,13 @@ public abstract class Component : EngineObject
         if (shouldEnable && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
-            UI.UiState.PictureChanged();
+            EngineRuntime.TreeChanged();
             OnEnable();
         }
         else if (!shouldEnable && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            UI.UiState.PictureChanged();
+            EngineRuntime.TreeChanged();
             OnDisable();
         }
 
@@ -116,7 +116,7 @@ public abstract class Component : EngineObject
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            UI.UiState.PictureChanged();
+            EngineRuntime.TreeChanged();
             OnDisable();
         }
 

@@ -81,7 +81,7 @@ public sealed class GameObject : EngineObject
         }
 
         activeSelf = value;
-        UI.UiState.PictureChanged();
+        EngineRuntime.TreeChanged();
         RefreshHierarchy();
     }
 

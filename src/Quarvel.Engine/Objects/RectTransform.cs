@@ -338,6 +338,7 @@ public sealed class RectTransform : Component
         }
 
         Changed();
+        Hosting.EngineRuntime.TreeChanged();
         if (newScene != oldScene)
         {
             GameObject.SetSceneRecursive(newScene);
@@ -374,6 +375,7 @@ public sealed class RectTransform : Component
         list.RemoveAt(from);
         list.Insert(to, this);
         Changed();
+        Hosting.EngineRuntime.TreeChanged();
     }
 
     /// <summary>Sets anchors and size so that the node fills its parent.</summary>
@@ -391,6 +393,7 @@ public sealed class RectTransform : Component
         Children.Remove(child);
         child.Parent = null;
         Changed();
+        Hosting.EngineRuntime.TreeChanged();
     }
 
     private Vector2 AnchorReference()

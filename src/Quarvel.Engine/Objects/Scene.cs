@@ -1,5 +1,3 @@
-using Quarvel.Engine.UI;
-
 namespace Quarvel.Engine.Objects;
 
 /// <summary>A set of root objects that are loaded and unloaded together.</summary>
@@ -37,7 +35,7 @@ public sealed class Scene
 
         go.Scene?.RemoveRoot(go);
         Roots.Add(go);
-        UiState.PictureChanged();
+        Hosting.EngineRuntime.TreeChanged();
         go.SetSceneRecursive(this);
         go.RefreshHierarchy();
     }
@@ -73,7 +71,7 @@ public sealed class Scene
         if (!Roots.Contains(go))
         {
             Roots.Add(go);
-            UiState.PictureChanged();
+            Hosting.EngineRuntime.TreeChanged();
         }
     }
 
@@ -81,7 +79,7 @@ public sealed class Scene
     {
         if (Roots.Remove(go))
         {
-            UiState.PictureChanged();
+            Hosting.EngineRuntime.TreeChanged();
         }
     }
 
@@ -95,7 +93,7 @@ public sealed class Scene
         {
             Roots.RemoveAt(from);
             Roots.Insert(to, go);
-            UiState.PictureChanged();
+            Hosting.EngineRuntime.TreeChanged();
         }
     }
 }

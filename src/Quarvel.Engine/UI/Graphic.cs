@@ -8,12 +8,24 @@ public abstract class Graphic : Component
 {
     private Color color = Color.White;
     private Color tint = Color.White;
+    private bool raycastTarget = true;
 
     /// <summary>Tint and opacity (alpha) of what is drawn.</summary>
     public Color Color { get => color; set => SetVisual(ref color, value); }
 
     /// <summary>Whether the pointer stops at this element (and goes to its handlers).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                UiState.PictureChanged();
+            }
+        }
+    }
 
     /// <summary>
     /// A second colour multiplied in when drawing, owned by a control for its feedback (a button's hover

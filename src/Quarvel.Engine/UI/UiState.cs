@@ -33,9 +33,10 @@ public sealed class UiState
 
     /// <summary>
     /// Grows whenever something the drawn picture depends on changes: a placement, a picture, a text, a colour,
-    /// an opacity, an active or enabled flag, the order of siblings or roots, the scene. Tweens, animators and
-    /// scrolling change the picture through the same setters, so they count as well. A host that finds the
-    /// number unchanged since it last drew may show the picture it kept.
+    /// an opacity, an active or enabled flag, the order of siblings or roots, the scene; and whatever decides what
+    /// the pointer can hit (which graphics and groups take it). Tweens, animators and scrolling change the picture
+    /// through the same setters, so they count as well. A host that finds the number unchanged since it last drew
+    /// may show the picture it kept.
     /// </summary>
     public long PictureVersion { get; private set; }
 
