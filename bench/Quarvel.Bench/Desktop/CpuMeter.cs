@@ -10,18 +10,17 @@ internal sealed class CpuMeter
     private TimeSpan cpuAtStart;
     private TimeSpan cpu;
 
+    // Read without allocating, so that the window's frames stay free of managed allocations while measured.
     public void Start()
     {
-        using var self = Process.GetCurrentProcess();
-        cpuAtStart = self.TotalProcessorTime;
+        cpuAtStart = Environment.CpuUsage.TotalTime;
         wall.Restart();
     }
 
     public void Stop()
     {
         wall.Stop();
-        using var self = Process.GetCurrentProcess();
-        cpu = self.TotalProcessorTime - cpuAtStart;
+        cpu = Environment.CpuUsage.TotalTime - cpuAtStart;
     }
 
     /// <summary>The measured stretch with the recorder's frames and the process's peak working set.</summary>

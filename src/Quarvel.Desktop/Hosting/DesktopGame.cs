@@ -83,14 +83,15 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         settings.Started?.Invoke();
+
+        // The first scene's pictures are decoded on other threads while its first frame is updated.
+        renderer?.PrepareVisible();
     }
 
     protected override void LoadContent()
     {
         renderer = new SceneRenderer(GraphicsDevice, TargetWidth, TargetHeight);
         present = new SpriteBatch(GraphicsDevice);
-        // The pictures the first scene reads are decoded on other threads while it is built and started.
-        runtime.Resources.Loaded += PrepareForFirstFrame;
     }
 
     protected override void UnloadContent()
@@ -188,17 +189,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start"));
             }
 
-            runtime.Resources.Loaded -= PrepareForFirstFrame;
             renderer?.DropPrepared();
             audio.Open(() => MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime));
-        }
-    }
-
-    private void PrepareForFirstFrame(object resource)
-    {
-        if (resource is Engine.Graphics.Sprite sprite)
-        {
-            renderer?.Prepare(sprite);
         }
     }
 

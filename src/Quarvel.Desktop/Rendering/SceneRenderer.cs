@@ -84,8 +84,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public List<PaintedQuad>? Capture { get; set; }
 
-    /// <summary>Starts decoding a sprite's picture on another thread, ahead of the frame that first draws it.</summary>
-    public void Prepare(Sprite sprite) => textures.Prepare(sprite);
+    /// <summary>Starts decoding, on other threads, the pictures of every image the next frame would draw.</summary>
+    public void PrepareVisible()
+    {
+        var preparer = new Preparer(textures);
+        UiTree.Walk(ref preparer, UiPass.Draw);
+    }
 
     /// <summary>Lets go of prepared pictures that no frame has drawn yet.</summary>
     public void DropPrepared() => textures.DropPrepared();
@@ -323,6 +327,17 @@ internal sealed class SceneRenderer : IDisposable
         painter.Draw(
             texture, new XnaVector2(p.Position.X, p.Position.Y), source, tint, p.Rotation, scale,
             p.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None);
+    }
+
+    private readonly struct Preparer(SpriteTextures textures) : IUiVisitor
+    {
+        public void Visit(in UiNode node)
+        {
+            if (node.Graphic is Image { Sprite: { } sprite })
+            {
+                textures.Prepare(sprite);
+            }
+        }
     }
 
     /// <summary>Writes each graphic of the walk into the frame's list; a struct, so the walk calls it without boxing.</summary>

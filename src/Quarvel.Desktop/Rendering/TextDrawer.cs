@@ -181,7 +181,7 @@ internal sealed class TextDrawer : IDisposable
         layout.Lines.Clear();
         layout.SizedFont = null;
 
-        if (fonts.Get(font) is not { } system)
+        if (fonts.Get(font, text.Value) is not { } system)
         {
             return layout;
         }

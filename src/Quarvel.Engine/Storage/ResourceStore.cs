@@ -30,12 +30,6 @@ public sealed class ResourceStore
         this.frame = frame;
     }
 
-    /// <summary>
-    /// Raised on the main thread each time a resource is read from the content folder (not when one already read
-    /// is handed out again), so a host can get it ready ahead of its first use.
-    /// </summary>
-    public event Action<object>? Loaded;
-
     /// <summary>The folder resources are read from.</summary>
     public string ContentRoot { get; set; }
 
@@ -67,7 +61,6 @@ public sealed class ResourceStore
             else if (result is Sprite or Font or AudioClip)
             {
                 kept[(path, type)] = result;
-                Loaded?.Invoke(result);
             }
 
             return result;
@@ -191,16 +184,22 @@ public sealed class ResourceStore
 
     private static Font ReadFont(string file)
     {
-        var data = File.ReadAllBytes(file);
+        // Checked here, since the text renderer would only fail on it in the middle of drawing. The rest of the
+        // file is read when a text first needs the font.
+        Span<byte> head = stackalloc byte[12];
+        int got;
+        using (var stream = File.OpenRead(file))
+        {
+            got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
 
-        // Checked here, since the text renderer would only fail on it in the middle of drawing.
-        var tag = data.Length >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(data) : 0;
+        var tag = got >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(head) : 0;
         if (tag is not (0x00010000 or 0x74727565 or 0x4F54544F or 0x74746366))
         {
             throw new InvalidDataException("Not a TrueType or OpenType font.");
         }
 
-        return new Font(Path.GetFileNameWithoutExtension(file), data);
+        return new Font(Path.GetFileNameWithoutExtension(file), () => File.ReadAllBytes(file));
     }
 
     private string? Find(string path, string extension)
