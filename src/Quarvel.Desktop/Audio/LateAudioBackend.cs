@@ -32,6 +32,9 @@ internal sealed class LateAudioBackend : IAudioBackend
         waiting.Clear();
     }
 
+    /// <summary>Lets the device feed what it streams; called once a frame.</summary>
+    public void Update() => (device as MonoGameAudioBackend)?.Update();
+
     public void PlayOneShot(AudioClip clip, float volume) => device?.PlayOneShot(clip, volume);
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)

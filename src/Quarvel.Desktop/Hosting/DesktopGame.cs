@@ -119,6 +119,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         runtime.Tick(seconds);
         settings.Recorder?.EndUpdate();
         gameSeconds += seconds;
+        audio.Update();
         if (runtime.App.QuitRequested)
         {
             Exit();

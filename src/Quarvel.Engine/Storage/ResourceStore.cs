@@ -156,7 +156,7 @@ public sealed class ResourceStore
         if (type == typeof(AudioClip))
         {
             var file = Find(path, ".wav");
-            return file is null ? null : AudioClip.FromWav(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+            return file is null ? null : AudioClip.FromWavFile(Path.GetFileNameWithoutExtension(file), file);
         }
 
         if (type == typeof(Font))

@@ -17,7 +17,7 @@ public sealed class DrawOnChangeTests
     [DisplayFact]
     public void The_window_draws_only_frames_that_change_nothing_while_hidden_and_the_same_pixels_over_its_kept_layer()
     {
-        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+        SilentSound.Use();
         using var runtime = new EngineRuntime(new EngineOptions
         {
             Platform = Engine.Platform.RuntimePlatform.Desktop,
@@ -42,6 +42,8 @@ public sealed class DrawOnChangeTests
         {
             Size = (360, 640),
             Frames = 160,
+            // One update, then one draw, every time: a loaded machine cannot make the loop catch up with two updates.
+            FixedTimeStep = false,
             Started = () => runtime.Scenes.LoadNow(SceneName),
             ScriptedInput = frame =>
             {
