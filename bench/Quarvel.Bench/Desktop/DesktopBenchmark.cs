@@ -64,8 +64,14 @@ internal static class DesktopBenchmark
         try
         {
             var runs = new List<(string Session, Figures Game, Figures Bare)>();
+            var only = OptionText(args, "--session");
             foreach (var (name, _, _) in repeats > 0 ? Sessions : [])
             {
+                if (only is not null && only != name)
+                {
+                    continue;
+                }
+
                 // The frame for the bare window comes from a run of its own: reading textures back costs memory.
                 var capture = Path.Combine(folder, name + ".frame");
                 if (RunChild(["capture", name, capture]) is null)

@@ -148,7 +148,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
             var pp = GraphicsDevice.PresentationParameters;
             var size = (Width: pp.BackBufferWidth, Height: pp.BackBufferHeight);
             showAgain |= SdlWindowState.TakeRepaintRequest() || size != presentedSize;
-            var visible = size.Width > 0 && size.Height > 0 && SdlWindowState.IsVisible(Window.Handle);
+            var client = Window.ClientBounds;
+            var visible = size.Width > 0 && size.Height > 0 && client.Width > 0 && client.Height > 0 && SdlWindowState.IsVisible(Window.Handle);
             if (visible && (showAgain || runtime.Ui.PictureVersion != drawnVersion))
             {
                 return base.BeginDraw();

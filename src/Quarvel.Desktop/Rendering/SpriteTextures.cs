@@ -39,6 +39,7 @@ internal sealed class SpriteTextures : IDisposable
             var texture = new Texture2D(device, image.Width, image.Height) { Name = sprite.Name };
             texture.SetData(image.Data);
             sprite.RendererData = texture;
+            sprite.ReleaseEncoded();
             made.Add(texture);
             return texture;
         }
