@@ -104,6 +104,13 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (frames > 0 && !audio.IsOpen)
+        {
+            // Start-up work that can wait for the first frame to be in the window.
+            renderer?.DropPrepared();
+            audio.Open(() => MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime));
+        }
+
         FollowAppSettings();
         if (settings.ScriptedInput is { } script)
         {
@@ -185,14 +192,9 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (Presents == 1)
         {
-            // How long the player waited for a picture; start-up work that can wait is done after this line.
-            using (var self = System.Diagnostics.Process.GetCurrentProcess())
-            {
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start"));
-            }
-
-            renderer?.DropPrepared();
-            audio.Open(() => MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime));
+            // How long the player waited for a picture.
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the start"));
         }
     }
 
