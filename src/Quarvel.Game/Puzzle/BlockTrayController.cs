@@ -24,6 +24,7 @@ public sealed partial class BlockTrayController : Component
     // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
     private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();
+    private readonly List<bool> survey = new();
 #pragma warning disable IDE1006 // Kept under the names the game's design gives them.
     private readonly List<string> ProbabilityPool = new();
 #pragma warning restore IDE1006
