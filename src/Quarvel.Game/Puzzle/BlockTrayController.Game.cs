@@ -166,7 +166,7 @@ public sealed partial class BlockTrayController
         ReportGameStart();
         InitializeGameDocument();
         BlockProbabilityNewbie();
-        ProbabilityPool.Clear();
+        pool.ClearPool();
         FillProbabilityPool();
         BoardController.instance?.ReInitializeBoard();
         if (removePieces)
