@@ -57,6 +57,10 @@ public readonly struct SquareSet : IEquatable<SquareSet>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SquareSet Shift(int offset) => new(offset >= 0 ? bits >> offset : bits << -offset);
 
+    /// <summary>The <paramref name="count"/> (at most 32) squares from <paramref name="start"/> on, as the low bits of a number.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Extract(int start, int count) => (int)(uint)(bits >> start) & (int)((1U << count) - 1);
+
     /// <summary>The set without its lowest square.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SquareSet WithoutFirst() => new(bits & (bits - UInt128.One));
