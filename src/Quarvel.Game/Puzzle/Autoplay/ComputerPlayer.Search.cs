@@ -116,16 +116,16 @@ public sealed partial class ComputerPlayer
                 return knownCount++;
             }
 
+            // Pieces wait behind the first one of the active slot; with that slot empty there is nothing to play yet.
             if (player.activeSlot < slots.Count && slots[player.activeSlot] is { } active)
             {
                 Enqueue(Know(active));
-            }
-
-            foreach (var piece in queued)
-            {
-                if (knownCount < 13)
+                foreach (var piece in queued)
                 {
-                    Enqueue(Know(piece));
+                    if (knownCount < 13)
+                    {
+                        Enqueue(Know(piece));
+                    }
                 }
             }
 

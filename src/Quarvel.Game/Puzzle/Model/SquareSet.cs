@@ -8,7 +8,7 @@ namespace Quarvel.Game.Puzzle.Model;
 /// that the bits run in the order the board lists its tiles (row by row, left to right). Which grid the bits
 /// belong to is the <see cref="BoardGeometry"/>'s business; the set itself is only bits.
 /// </summary>
-public readonly struct SquareSet : IEquatable<SquareSet>
+public readonly struct SquareSet : IEquatable<SquareSet>, IEnumerable<int>
 {
     /// <summary>The most squares a set can hold.</summary>
     public const int Capacity = 128;
@@ -104,6 +104,16 @@ public readonly struct SquareSet : IEquatable<SquareSet>
 
     /// <summary>Walks the squares in board order.</summary>
     public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<int> IEnumerable<int>.GetEnumerator()
+    {
+        foreach (var square in this)
+        {
+            yield return square;
+        }
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => ((IEnumerable<int>)this).GetEnumerator();
 
     public bool Equals(SquareSet other) => bits == other.bits;
 
