@@ -134,6 +134,17 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
         }
     }
 
+    /// <summary>Sends the held piece, if any, back to its slot wherever it is, as a release off the board does.</summary>
+    public void ReturnHeldPiece()
+    {
+        BoardController.instance?.ResetBlockHint();
+        hintShown = false;
+        if (blockSelected && HeldBlock is not null)
+        {
+            StartCoroutine(PutBackBlock());
+        }
+    }
+
     /// <summary>
     /// Puts the held piece above the pointer, as many screen pixels as the mode's rules have it float (60 in
     /// mode88; elsewhere 150 for the tall bars "block_06" to "block_08" and 80 for the rest), so the finger never

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;

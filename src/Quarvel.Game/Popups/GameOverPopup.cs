@@ -20,10 +20,8 @@ public sealed class GameOverPopup : Popup
     /// <summary>How long the final score takes to count up, in seconds.</summary>
     public const float CountUpSeconds = 1f;
 
-    /// <summary>The final score.</summary>
     public Text? txtScore;
 
-    /// <summary>The best score of the mode.</summary>
     public Text? txtBestScore;
 
     private Tween? countUp;

@@ -6,7 +6,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>Shows the greeting of the remote configuration ("greeting_user"); empty when the service holds none.</summary>
 public sealed class GreetingPopup : Popup
 {
-    /// <summary>The greeting's label.</summary>
     public Text? Content;
 
     /// <summary>Closes the greeting and stops the celebration confetti.</summary>

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
@@ -119,7 +118,7 @@ public sealed class TutorialPopup : Popup
     {
         var rules = ModeRules.Current;
         TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 2);
-        Transition.LoadScene(rules.SceneName, 1f, Color.Black);
+        Transition.LoadScene(rules.SceneName);
     }
 
     /// <summary>The intro's picture of the mode of <paramref name="rules"/>; the pictures stand in the order of the modes.</summary>
@@ -138,13 +137,8 @@ public sealed class TutorialPopup : Popup
         }
     }
 
-    // Hooks for the banner ad, which the ads component does not offer yet: the tutorial hides it while it
-    // teaches and brings it back when it hands over to the game.
-    private static void HideBannerAd()
-    {
-    }
+    // The tutorial hides the banner while it teaches and brings it back when it hands over to the game.
+    private static void HideBannerAd() => Ads.Controller?.HideBanner();
 
-    private static void ShowBannerAd()
-    {
-    }
+    private static void ShowBannerAd() => Ads.Controller?.ShowBanner();
 }

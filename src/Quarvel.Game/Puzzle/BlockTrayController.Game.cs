@@ -4,7 +4,6 @@ using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
-using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 

@@ -12,7 +12,8 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
-/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
+/// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and the object
+/// of the run's platform services with the game's reminders.
 /// </summary>
 public static class EntranceSceneBuilder
 {
@@ -25,7 +26,6 @@ public static class EntranceSceneBuilder
     /// <summary>Where the logo sits at first: at 42 % of the height from the top, where the background leaves room for it.</summary>
     public static readonly Vector2 LogoPosition = new(0, 102);
 
-    /// <summary>Builds the start-up scene.</summary>
     public static void Build()
     {
         var canvas = HomeSceneBuilder.CreateCanvas();
@@ -52,7 +52,28 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
-        controller.AddComponent<NotificationManager>();
+        ServicesRegistration.BuildRunServices();
+    }
+
+    /// <summary>
+    /// The run-long objects of a run that does not begin in the start-up scene: what the start-up would have
+    /// started (<see cref="DirectStart"/> with the online-services core and the loader of the game manager, and the
+    /// platform's services with the reminders) and the usage clock the home scene brings. Persistent from the
+    /// start; nothing when the run has them.
+    /// </summary>
+    public static void AddRunServices()
+    {
+        if (DirectStart.instance is not null || RunServices.instance is not null)
+        {
+            return;
+        }
+
+        var start = new GameObject(nameof(DirectStart));
+        start.AddComponent<DirectStart>();
+        start.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
+        start.AddComponent<OnlineServicesStartup>();
+        ServicesRegistration.BuildRunServices();
+        new GameObject(nameof(DateTimeManager)).AddComponent<DateTimeManager>();
     }
 
     /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>

@@ -3,7 +3,6 @@ using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Services;
 

@@ -18,9 +18,6 @@ public sealed partial class HomeScene
     /// <summary>The store key of the mode asked for while another mode's game is stored.</summary>
     public static string SelectedModeKey => StoredKeys.SelectedMode.Name;
 
-    /// <summary>The tutorial's scene.</summary>
-    public const string TutorialSceneName = "TutorialScene";
-
     /// <summary>Plays classic: its tutorial the first time, otherwise the stored or a new game.</summary>
     public void OnPlayClassicButtonPressed()
     {
@@ -62,8 +59,12 @@ public sealed partial class HomeScene
     /// mode is protected by a question (<see cref="ChangeModeConfirm"/>). Otherwise the resume decision resumes
     /// the stored game, which can only be this mode's, or starts afresh.
     /// </summary>
-    public void ChooseMode(GameMode mode)
+    public void ChooseMode(GameMode mode) => ChooseMode(this, mode);
+
+    /// <summary>The mode choice of <see cref="ChooseMode(GameMode)"/> made from any scene; its question opens over <paramref name="scene"/>.</summary>
+    public static void ChooseMode(BaseScene scene, GameMode mode)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var manager = GameManager();
         var rules = ModeRules.Of(mode);
         var playedBefore = rules.Keys.PlayedBefore;
@@ -72,7 +73,7 @@ public sealed partial class HomeScene
             StoredKeys.CurrentMode.Write((int)mode);
             GameDataManager.GamePlayMode = mode;
             manager.isHelpRunning = rules.Tutorial.Script;
-            Transition.LoadScene(TutorialSceneName);
+            Transition.LoadScene(TutorialSceneBuilder.SceneName);
             TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 0);
             playedBefore.Write(1);
             return;
@@ -83,7 +84,7 @@ public sealed partial class HomeScene
             StoredKeys.SelectedMode.Write((int)mode);
             if (StoredKeys.GameData.Read().Length > 0)
             {
-                OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
+                scene.OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
                 return;
             }
         }

@@ -40,7 +40,6 @@ public sealed class InputManager : Component
 
     private static LockState State => Registry.GetOrAdd(static () => new LockState());
 
-    /// <summary>Whether touches are accepted now.</summary>
     public static bool isTouchAvailable => State.TouchAvailable;
 
     /// <summary>
@@ -86,7 +85,6 @@ public sealed class InputManager : Component
         state.PendingEnable = EngineRuntime.Current.Scheduler.DelayUnscaled(delay, EnableTouchAction);
     }
 
-    /// <summary>Opens the lock.</summary>
     public static void EnableTouch()
     {
         State.PendingEnable = null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;
 

@@ -2,7 +2,6 @@ using Quarvel.Engine.Storage;
 
 namespace Quarvel.Game.Utilities;
 
-/// <summary>A stored single-precision number.</summary>
 public sealed class StoredFloat : StoredKey
 {
     internal StoredFloat(string name, float defaultValue)

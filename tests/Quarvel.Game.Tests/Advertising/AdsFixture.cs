@@ -1,7 +1,6 @@
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Services;
 using Quarvel.Game.Tests.Services;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Advertising;
 

@@ -1,6 +1,6 @@
 using Quarvel.Engine.Input;
 using Quarvel.Engine.Timing;
-using Quarvel.Game.Services;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services.HouseAds;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -74,7 +74,7 @@ public sealed class HouseAdTests : AdsFixture
     [Fact]
     public void The_rewarded_card_counts_down_in_real_time_while_game_time_stands_still_and_pays_on_opening()
     {
-        Host.LoadScene(HomeScene.SceneName);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
         var ads = StartAds(house);
         var heard = new List<string>();
         ads.OnRewarded += () => heard.Add("rewarded");

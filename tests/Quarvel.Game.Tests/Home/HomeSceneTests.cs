@@ -1,5 +1,4 @@
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
@@ -190,7 +189,76 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
     }
 
-    private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+    [Fact]
+    public void The_music_button_fades_the_music_out_and_in_and_the_switch_holds_across_scenes()
+    {
+        OpenHome();
+        var icon = Host.Require(Bar + "MusicButton/Icon").GetComponent<Image>()!;
+        var music = BackgroundMusic.instance!.Player!;
+        var full = BackgroundMusic.instance.FullVolume;
+        Assert.Equal("music_on", icon.Sprite!.Name);
+        Assert.True(music.IsPlaying);
+
+        Host.Tap(Bar + "MusicButton");
+        Assert.Equal(1, Prefs.GetInt(SoundManager.MusicKey, 0));
+        Assert.Equal("music_off", icon.Sprite!.Name);
+        Assert.False(SoundManager.instance!.isMusicEnabled);
+        Host.StepSeconds(BackgroundMusic.FadeSeconds / 2);
+        Assert.InRange(music.Volume, 0.2f * full, 0.8f * full);
+        Assert.True(music.IsPlaying);
+        Host.StepPast(BackgroundMusic.FadeSeconds / 2);
+        Assert.False(music.IsPlaying);
+
+        // The store keeps the switch: home again shows it off, and the music stays silent.
+        OpenHome();
+        Host.WaitForPressLock();
+        icon = Host.Require(Bar + "MusicButton/Icon").GetComponent<Image>()!;
+        Assert.Equal("music_off", icon.Sprite!.Name);
+        Assert.False(music.IsPlaying);
+
+        Host.Tap(Bar + "MusicButton");
+        Assert.Equal(0, Prefs.GetInt(SoundManager.MusicKey, 1));
+        Assert.Equal("music_on", icon.Sprite!.Name);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Volume, 0f, 0.3f * full);
+        Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.Equal(full, music.Volume, 3);
+    }
+
+    public static TheoryData<string, string, int, string?, string?> StoredGames => new()
+    {
+        { "a sudoku game", PlaySessionStored(GameMode.sudoku, 1234), 1, "SudokuButton", "Continue · 1234" },
+        { "an 88 game", PlaySessionStored(GameMode.mode88, 75), 2, "88Button", "Continue · 75" },
+        { "a game without points", PlaySessionStored(GameMode.classic, 0), 0, null, null },
+        { "text that is no game", "<resources><currentScore", 0, null, null },
+        { "nothing", "", 0, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredGames))]
+    public void The_mode_of_a_stored_game_shows_continue_and_its_score_instead_of_its_description(string what, string stored, int mode, string? button, string? shown)
+    {
+        Prefs.SetString(GameDataManager.GameDataKey, stored);
+        Prefs.SetInt(HomeScene.CurrentModeKey, mode);
+        OpenHome();
+
+        foreach (var card in new[] { "ClassicButton", "SudokuButton", "88Button" })
+        {
+            var content = $"Canvas/HomeScene/Modes/{card}/Content/";
+            var resumes = card == button;
+            Assert.True(resumes == Host.Require(content + "ContinueBadge").ActiveInHierarchy, $"{what}: {card}");
+            Assert.True(resumes != Host.Require(content + "Description").ActiveInHierarchy, $"{what}: {card}");
+        }
+
+        if (shown is not null)
+        {
+            Assert.Contains(shown, Host.VisibleTexts());
+        }
+    }
+
+    private static string PlaySessionStored(GameMode mode, int score) => Play.PlaySession.StoredGame(mode, score, (0, 0));
+
+    private void OpenHome() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
     private void PressEscape()
     {

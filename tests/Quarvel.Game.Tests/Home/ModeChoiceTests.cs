@@ -4,6 +4,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tutorial;
@@ -63,7 +64,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.StepPast(Transition.FadeSeconds);
         Assert.Equal(0, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Equal(stored, Prefs.GetString(GameDataManager.GameDataKey));
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
+        Assert.Equal(HomeSceneBuilder.SceneName, ActiveScene);
         Assert.Null(Host.FindComponent<ChangeModeConfirm>());
     }
 
@@ -139,7 +140,7 @@ public sealed class ModeChoiceTests : HomeFixture
     [Fact]
     public void Nothing_pressed_before_the_platform_is_ready_is_reported_then_or_later()
     {
-        Host.Runtime.Scenes.LoadNow(HomeScene.SceneName);
+        Host.Runtime.Scenes.LoadNow(HomeSceneBuilder.SceneName);
         Host.Step();
         ServicesController.Instance.Start();
         Host.Tap(Modes + "ClassicButton");
@@ -175,7 +176,7 @@ public sealed class ModeChoiceTests : HomeFixture
 
     private void OpenHome()
     {
-        Host.LoadScene(HomeScene.SceneName);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
         Host.WaitUntilStill();
     }
 

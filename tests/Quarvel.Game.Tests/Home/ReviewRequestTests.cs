@@ -1,6 +1,7 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Services;
@@ -83,7 +84,7 @@ public sealed class ReviewRequestTests
 
         public FakeReviewClient Client { get; } = new();
 
-        public void Open() => Host.LoadScene(HomeScene.SceneName);
+        public void Open() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
         public void Dispose() => Host.Dispose();
     }

@@ -3,7 +3,6 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Scenes;
-using Quarvel.Game.Popups;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Localization;

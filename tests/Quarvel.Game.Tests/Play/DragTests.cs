@@ -189,15 +189,29 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void Esc_while_holding_a_piece_drops_it_before_the_pause_popup_opens()
+    public void Esc_while_holding_a_piece_over_the_board_sends_it_back_and_then_pauses()
     {
         using var s = new PlaySession(GameMode.classic);
-        s.Give(0, "block_00");
+        var piece = s.Give(0, "block_00");
+        var rest = piece.Transform.AnchoredPosition3D;
+        var names = s.Game.TrayNames();
         s.DragTo(0, 0, 9, release: false);
+        Assert.NotEqual(0, s.Game.Board.HintTiles!.ChildCount);
 
         s.Press(Key.Escape);
-        Assert.True(s.Game.Tile(0, 9).isFilled);
-        s.WaitFor<GamePausePopup>();
         Assert.False(s.Play.blockSelected);
+        Assert.Equal(1, s.Count("wrong_place"));
+        Assert.Equal(0, s.Game.Board.HintTiles.ChildCount);
+        s.WaitFor<GamePausePopup>();
+
+        // The finger lets go under the popup: still no move.
+        s.Host.PointerUp(s.Host.Pointer);
+        s.Host.StepPast(GamePlay.PutBackSeconds);
+        Assert.Equal(rest, piece.Transform.AnchoredPosition3D);
+        Assert.Equal(GamePlay.TrayScale, piece.Transform.LocalScale.X, 3);
+        Assert.Equal(names, s.Game.TrayNames());
+        Assert.DoesNotContain(s.Game.Board.TileList, t => t.isFilled);
+        Assert.Equal(0, s.Play.Score);
+        Assert.Equal(0, s.Play.TotalMoves);
     }
 }

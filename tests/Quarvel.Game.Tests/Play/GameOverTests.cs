@@ -1,10 +1,8 @@
-using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Play;
 

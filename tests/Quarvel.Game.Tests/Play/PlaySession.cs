@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
-using Quarvel.Engine.Platform;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
@@ -71,10 +69,8 @@ public sealed class PlaySession : IDisposable
     /// <summary>The effects played so far, by clip name.</summary>
     public IEnumerable<string> Effects => Host.Audio.Played.Where(p => p.OneShot).Select(p => p.Clip);
 
-    /// <summary>How often <paramref name="clip"/> was played.</summary>
     public int Count(string clip) => Effects.Count(c => c == clip);
 
-    /// <summary>Forgets the effects played so far.</summary>
     public void ClearEffects() => Host.Audio.Played.Clear();
 
     /// <summary>Where on the screen the piece of <paramref name="slot"/> is drawn.</summary>
@@ -164,7 +160,6 @@ public sealed class PlaySession : IDisposable
     /// <summary>Waits until the lock an accepted press took has lifted.</summary>
     public void WaitForPressLock() => Host.WaitForPressLock();
 
-    /// <summary>Sets whether the device is online.</summary>
     public void Online(bool online) => Host.Services.IsNetworkReachable = online;
 
     /// <summary>The path of the object carrying the scene's controller, under which the top bar and the tray lie.</summary>

@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Play;
@@ -51,6 +52,32 @@ public sealed class PausePopupTests
         Assert.Same(first, pause.SoundButtonImage.Sprite);
         // The click plays with the switch as it was: heard while turning sound off, not while turning it on.
         Assert.Equal(1, s.Count("button_click"));
+    }
+
+    [Fact]
+    public void The_music_switch_stores_its_state_and_fades_the_music_even_with_game_time_stopped()
+    {
+        using var s = new PlaySession(GameMode.classic);
+        var pause = OpenPause(s);
+        var music = BackgroundMusic.instance!.Player!;
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage!.Sprite);
+        Engine.Timing.Time.TimeScale = 0;
+
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(1, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOff, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.False(music.IsPlaying);
+        // Effects are the other switch's.
+        Assert.True(SoundManager.instance!.isSoundEnabled);
+
+        s.WaitForPressLock();
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(0, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(BackgroundMusic.instance.FullVolume, music.Volume, 3);
     }
 
     [Fact]
@@ -171,7 +198,7 @@ public sealed class PausePopupTests
         Assert.Equal(0, s.Play.Score);
         Assert.True(Transition.IsRunning);
         s.Host.WaitForTransitionEnd();
-        Assert.Equal(QuitConfirmPlayPopup.HomeScene, s.Host.Runtime.Scenes.Active.Name);
+        Assert.Equal(HomeSceneBuilder.SceneName, s.Host.Runtime.Scenes.Active.Name);
         Assert.Null(GamePlay.instance);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
@@ -111,7 +110,7 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
     {
-        Host.LoadScene(HomeScene.SceneName);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
         Host.WaitUntilStill();
         Tap("HomeScene/BottomBar/RateButton");
         Assert.Equal(["ReviewPopup"], OpenPopups());

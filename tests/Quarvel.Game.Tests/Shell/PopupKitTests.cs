@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;

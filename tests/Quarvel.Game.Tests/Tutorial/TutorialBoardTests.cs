@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tutorial;

@@ -1,5 +1,4 @@
 using Quarvel.Engine.Storage;
-using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Services;
@@ -81,7 +81,7 @@ internal sealed class TutorialSession : IDisposable
     {
         GameDataManager.GamePlayMode = mode;
         Manager.isHelpRunning = (int)mode + 1;
-        Transition.LoadScene("TutorialScene", 1f, Color.Black);
+        Transition.LoadScene(TutorialSceneBuilder.SceneName);
         Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.Active?.Name == "TutorialScene", 3), "the tutorial did not load");
         Assert.True(Host.RunUntil(() => InputManager.isTouchAvailable && !Transition.IsRunning, 3), "touches stayed locked");
     }

@@ -5,7 +5,6 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Services.Notifications;
 
