@@ -10,8 +10,8 @@ using Quarvel.Game.Puzzle.Rules;
 namespace Quarvel.Bench;
 
 /// <summary>
-/// One decision of the computer player in the middle of a game of each mode: the board and tray it meets
-/// after the player itself has played a few hundred moves of a seeded game.
+/// One decision of the computer player in the middle of a game of each mode: a full tray, on the board the
+/// player itself has left after some dozens of moves of a seeded game.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -37,8 +37,8 @@ public class AutoplayBenchmarks
         player = new ComputerPlayer(rules, PieceCatalogue.Current, odds.Weights);
         game = new ModelGame(rules, PieceCatalogue.Current, new RandomSource(11), easy, hard);
         slots = new PieceShape?[rules.Slots.Length];
-        // Into the game, stopping where a decision is due with a fair part of the board filled.
-        while (game.Moves < 60 || game.Filled.Count < game.Geometry.Squares.Count / 3 || (rules.SlotOf(SlotRole.Active) < 0 && game.PieceIn(0) is null))
+        // Into the game, stopping where a whole tray waits on a board with a fair part of its squares filled.
+        while (game.Moves < 60 || game.Filled.Count < game.Geometry.Squares.Count / 3 || Enumerable.Range(0, slots.Length).Any(s => game.PieceIn(s) is null))
         {
             Fill();
             var plan = player.Plan(game.Filled, game.Combo, slots, game.QueuedBehindActive);

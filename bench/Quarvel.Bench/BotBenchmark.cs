@@ -118,7 +118,7 @@ internal static class BotBenchmark
         Console.WriteLine(weights);
         Console.WriteLine(string.Create(inv, $"moves per game: median {Percentile(moves, 50):0}, 10th percentile {Percentile(moves, 10):0}, 90th percentile {Percentile(moves, 90):0} ({results.Count(r => r.Capped)} games reached the cap)"));
         Console.WriteLine(string.Create(inv, $"median score: {Percentile(scores, 50):0}"));
-        Console.WriteLine(string.Create(inv, $"time per decision: median {Percentile(times, 50):0.000} ms, 99th percentile {Percentile(times, 99):0.000} ms, slowest {times.LastOrDefault():0.000} ms ({times.Length} decisions)"));
+        Console.WriteLine(string.Create(inv, $"time per decision: median {Percentile(times, 50):0.000} ms, 99th percentile {Percentile(times, 99):0.000} ms, 99.9th percentile {Percentile(times, 99.9):0.000} ms, slowest {times.LastOrDefault():0.000} ms ({times.Length} decisions)"));
     }
 
     /// <summary>The <paramref name="p"/>th percentile of sorted <paramref name="sorted"/>, interpolated between neighbours.</summary>

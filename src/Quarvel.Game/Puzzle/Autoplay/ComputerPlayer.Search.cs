@@ -51,24 +51,17 @@ public sealed partial class ComputerPlayer
             }
 
             standing = player.Geometry.FullGroups(filled, player.Geometry.AllGroups);
-            var beam = width;
-            for (var attempt = 0; attempt < 2; attempt++, beam *= WiderSearch)
+            Beam(root, width);
+            if (finalistCount > 0)
             {
-                Beam(root, beam);
-                if (finalistCount > 0)
-                {
-                    var chosen = Choose();
-                    return Path(finalists[chosen], finalistDepths[chosen]);
-                }
-
-                if (bestStuckDepth == 0)
-                {
-                    // Not a single piece fits.
-                    return [];
-                }
+                var chosen = Choose();
+                return Path(finalists[chosen], finalistDepths[chosen]);
             }
 
-            return Path(bestStuck, bestStuckDepth);
+            // No line of play found places every known piece: the game is ending, and the line that lasts
+            // longest is played (none when not a single piece fits). A wider beam was tried here and never
+            // found a whole line where this one had not.
+            return bestStuckDepth == 0 ? [] : Path(bestStuck, bestStuckDepth);
         }
 
         /// <summary>Takes in the known pieces and sets the root's pending pieces; false when there is nothing to play.</summary>

@@ -19,9 +19,6 @@ public sealed partial class ComputerPlayer
     /// <summary>How many boards the search keeps after each move unless told otherwise.</summary>
     public const int DefaultBeamWidth = 24;
 
-    // A line of play that cannot place every known piece is looked for again with a beam this many times wider.
-    private const int WiderSearch = 4;
-
     // In a mode with an active slot, the search follows clears and their bonus pieces no further than this.
     private const int MostQueuedMoves = 5;
 

@@ -17,11 +17,12 @@ internal sealed class OpenBoardEvaluator : BoardEvaluator
     private readonly double[] odds;
 
     // Each piece by the corner of its bounding box: the corners from which it lies on the board, and for each
-    // of its squares the index of the empty space shifted by that square's offset from the corner.
+    // of its squares (those of piece p from cellStart[p] on) the index of the shift, by that square's offset
+    // from the corner, that brings the empty space under the corner.
     private readonly SquareSet[] corners;
-    private readonly int[][] cellShifts;
+    private readonly int[] cellStart;
+    private readonly int[] cellShift;
     private readonly int[] shifts;
-    private readonly SquareSet[] shifted;
     private readonly SquareSet walls;
     private readonly SquareSet notLastColumn;
     private readonly SquareSet notFirstColumn;
@@ -38,7 +39,8 @@ internal sealed class OpenBoardEvaluator : BoardEvaluator
         var size = geometry.Size;
         var offsets = new List<int>();
         corners = new SquareSet[dealt.Length];
-        cellShifts = new int[dealt.Length][];
+        cellStart = new int[dealt.Length + 1];
+        var cells = new List<int>();
         for (var p = 0; p < dealt.Length; p++)
         {
             var shape = dealt[p].Shape;
@@ -52,9 +54,10 @@ internal sealed class OpenBoardEvaluator : BoardEvaluator
                 corners[p] |= SquareSet.Of(anchor + cornerOffset);
             }
 
-            cellShifts[p] = [.. squares.Select(c =>
+            cellStart[p] = cells.Count;
+            foreach (var (row, column) in squares)
             {
-                var offset = (c.Row - top) * size + c.Column - left;
+                var offset = (row - top) * size + column - left;
                 var k = offsets.IndexOf(offset);
                 if (k < 0)
                 {
@@ -62,12 +65,13 @@ internal sealed class OpenBoardEvaluator : BoardEvaluator
                     offsets.Add(offset);
                 }
 
-                return k;
-            })];
+                cells.Add(k);
+            }
         }
 
+        cellStart[dealt.Length] = cells.Count;
+        cellShift = [.. cells];
         shifts = [.. offsets];
-        shifted = new SquareSet[shifts.Length];
         var grid = SquareSet.Empty;
         for (var r = 0; r < size; r++)
         {
@@ -109,17 +113,19 @@ internal sealed class OpenBoardEvaluator : BoardEvaluator
     {
         var empty = geometry.Squares - filled;
         var value = Shape(filled, empty);
+        Span<SquareSet> shifted = stackalloc SquareSet[shifts.Length];
         for (var k = 0; k < shifts.Length; k++)
         {
             shifted[k] = empty.Shift(shifts[k]);
         }
 
+        var cell = 0;
         for (var p = 0; p < corners.Length; p++)
         {
             var fits = corners[p];
-            foreach (var k in cellShifts[p])
+            for (var end = cellStart[p + 1]; cell < end; cell++)
             {
-                fits &= shifted[k];
+                fits &= shifted[cellShift[cell]];
             }
 
             var places = fits.Count;
