@@ -5,6 +5,7 @@ using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Tests.Play;
+using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Puzzle;
 
@@ -19,12 +20,17 @@ public sealed class BoardModelTests
 {
     private const int Moves = 40;
 
+    // A game resumed at this score passes the advanced threshold within a few moves, from where every score
+    // fills the pool once more.
+    private const int LateScore = GamePlay.AdvancedPiecesScore - 10;
+
     [Theory]
     [InlineData(GameMode.classic)]
     [InlineData(GameMode.sudoku)]
     [InlineData(GameMode.mode88)]
     public void Random_moves_leave_the_model_and_the_scene_with_the_same_game(GameMode mode) =>
-        Gen.Select(Gen.Int, Gen.Int[0, 999].Array[Moves]).Sample((seed, choices) => PlayAlong(mode, seed, choices), iter: 6, threads: 1);
+        Gen.Select(Gen.Int, Gen.Int[0, 999].Array[Moves], Gen.Bool)
+            .Sample((seed, choices, late) => PlayAlong(mode, seed, choices, late ? LateScore : 0), iter: 8, threads: 1);
 
     [Fact]
     public void The_boards_filled_set_follows_its_tiles_through_a_resumed_game_and_a_new_one()
@@ -40,12 +46,17 @@ public sealed class BoardModelTests
         Assert.Equal([geometry.Index(8, 9)], s.Game.Board.Filled);
     }
 
-    private static void PlayAlong(GameMode mode, int seed, int[] choices)
+    private static void PlayAlong(GameMode mode, int seed, int[] choices, int score)
     {
-        using var s = new PlaySession(mode, host => host.Runtime.Random.Seed(seed));
+        using var s = new PlaySession(mode, host =>
+        {
+            host.Runtime.Random.Seed(seed);
+            host.Store.SetInt(StoredKeys.CurrentMode.Name, (int)mode);
+        }, score > 0 ? PlaySession.StoredGame(mode, score) : null);
         var rules = ModeRules.Of(mode);
         var (easy, hard) = BlockTrayController.StartWeights();
-        var game = new ModelGame(rules, PieceCatalogue.Current, new RandomSource(seed), easy, hard);
+        var game = new ModelGame(rules, PieceCatalogue.Current, new RandomSource(seed), easy, hard, score);
+        Assert.Equal(score, s.Play.Score);
         var geometry = game.Geometry;
         foreach (var choice in choices)
         {

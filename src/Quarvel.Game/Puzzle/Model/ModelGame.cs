@@ -22,10 +22,11 @@ public sealed class ModelGame
     private readonly int previewSlot;
 
     /// <summary>
-    /// A new game of <paramref name="rules"/>: the start table at <paramref name="easy"/> and <paramref name="hard"/>,
-    /// one fill, and the first deal drawn with <paramref name="random"/>.
+    /// A new game of <paramref name="rules"/> on an empty board, at <paramref name="score"/> points (a game
+    /// resumed at that score with every square empty): the start table at <paramref name="easy"/> and
+    /// <paramref name="hard"/>, one fill, and the first deal drawn with <paramref name="random"/>.
     /// </summary>
-    public ModelGame(ModeRules rules, PieceCatalogue catalogue, RandomSource random, int easy, int hard)
+    public ModelGame(ModeRules rules, PieceCatalogue catalogue, RandomSource random, int easy, int hard, int score = 0)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(catalogue);
@@ -37,6 +38,7 @@ public sealed class ModelGame
         slots = new PieceShape?[rules.Slots.Length];
         activeSlot = rules.SlotOf(SlotRole.Active);
         previewSlot = rules.SlotOf(SlotRole.Preview);
+        Score = score;
         Pool.StartTable(rules, easy, hard);
         Pool.Fill();
         Refill();
