@@ -6,7 +6,7 @@ internal static class Program
 {
     /// <summary>
     /// "frames" runs the frame-loop benchmark, "drag" the drag session, "desktop" the process figures beside a bare
-    /// window; anything else goes to BenchmarkDotNet (e.g. --filter *).
+    /// window, "bot" whole games of the computer player; anything else goes to BenchmarkDotNet (e.g. --filter *).
     /// </summary>
     private static int Main(string[] args)
     {
@@ -23,6 +23,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "drag")
         {
             return DragBenchmarks.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "bot")
+        {
+            return BotBenchmark.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

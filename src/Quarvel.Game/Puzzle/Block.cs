@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Puzzle;
@@ -22,6 +23,9 @@ public sealed class Block : Component
 
     /// <summary>The shape: cells in catalogue order and the collider cell.</summary>
     public BlockShape ObjectDetails { get; private set; } = new();
+
+    /// <summary>The shape as the rules see it, shared by every piece of this name; null until the piece is built.</summary>
+    public PieceShape? Shape { get; private set; }
 
     /// <summary>Copied from the catalogue's probability; no rule reads it.</summary>
     public int blockProbability;
@@ -95,6 +99,7 @@ public sealed class Block : Component
 
         var collider = data.colliderPos >= 0 && data.colliderPos < cells.Count ? cells[data.colliderPos].BlockCell!.Transform : null;
         ObjectDetails = new BlockShape(cells, collider);
+        Shape = PieceCatalogue.Current.Share(PieceShape.From(pieceName, data));
         return true;
     }
 

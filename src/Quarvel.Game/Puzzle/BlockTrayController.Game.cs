@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
@@ -11,20 +13,23 @@ public sealed partial class BlockTrayController
 {
     /// <summary>
     /// The fit survey and game-over test: for each piece that can be played (not a preview), true as soon as
-    /// it fits on some empty square, false for each empty square it does not fit on. The game is over when the
-    /// list holds no true; it is empty when there is no piece or no empty square.
+    /// it fits on some empty square, false for each empty square it does not fit on, squares taken in board
+    /// order. The game is over when the list holds no true; it is empty when there is no piece or no empty
+    /// square. The list is the tray's own and the next survey rewrites it.
     /// </summary>
     public List<bool> CheckForSuggestBlock()
     {
-        var result = new List<bool>();
+        survey.Clear();
         var board = BoardController.instance;
         if (board is null)
         {
-            return result;
+            return survey;
         }
 
+        var geometry = board.Geometry;
+        var filled = board.Filled;
+        var empty = geometry.Squares - filled;
         var slots = ModeRules.Current.Slots;
-        var tiles = board.TileList;
         for (var s = 0; s < slots.Length; s++)
         {
             if (!slots[s].Playable || PieceAt(s) is not { } piece)
@@ -34,29 +39,22 @@ public sealed partial class BlockTrayController
 
             var fits = false;
             // A piece without a collider cell can never be dropped, so it never counts as playable.
-            if (piece.ObjectDetails.ColliderObject is not null)
+            if (piece.ObjectDetails.ColliderObject is not null && piece.Shape is { } shape)
             {
-                for (var k = 0; k < tiles.Count; k++)
+                var anchors = shape.On(geometry).FitAnchors(filled);
+                fits = !anchors.IsEmpty;
+                // Every empty square before the first that takes the piece was tried in vain.
+                AddMisses(fits ? (empty & SquareSet.Below(anchors.First)).Count : empty.Count);
+                if (fits)
                 {
-                    var tile = tiles[k];
-                    if (tile.isFilled)
-                    {
-                        continue;
-                    }
-
-                    fits = board.CheckForEmptyTiles(tile, piece);
-                    result.Add(fits);
-                    if (fits)
-                    {
-                        break;
-                    }
+                    survey.Add(true);
                 }
             }
 
             piece.CanPlace = fits;
         }
 
-        return result;
+        return survey;
     }
 
     /// <summary>The continue: every waiting piece is replaced with "block_00"; the board stays as it is.</summary>
@@ -155,12 +153,19 @@ public sealed partial class BlockTrayController
             StoredKeys.PreviousScene.Read(),
             false);
 
+    private void AddMisses(int count)
+    {
+        var start = survey.Count;
+        CollectionsMarshal.SetCount(survey, start + count);
+        CollectionsMarshal.AsSpan(survey).Slice(start, count).Clear();
+    }
+
     private void NewGame(bool removePieces)
     {
         ReportGameStart();
         InitializeGameDocument();
         BlockProbabilityNewbie();
-        ProbabilityPool.Clear();
+        pool.ClearPool();
         FillProbabilityPool();
         BoardController.instance?.ReInitializeBoard();
         if (removePieces)

@@ -155,7 +155,7 @@ public sealed partial class BlockTrayController
         }
 
         var name = saved.Replace("(Clone)", "", StringComparison.Ordinal);
-        return blockProbability.ContainsKey(name) ? name : null;
+        return pool.Weights.ContainsKey(name) ? name : null;
     }
 
     /// <summary>Writes the names of the waiting pieces into the document; slots beyond the mode's are left alone.</summary>

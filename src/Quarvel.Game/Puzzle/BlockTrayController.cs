@@ -17,12 +17,8 @@ public sealed partial class BlockTrayController : Component
     /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
     public const string Block00 = "block_00";
 
-    // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
-    private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
-    private readonly List<string> tableOrder = new();
-#pragma warning disable IDE1006 // Kept under the names the game's design gives them.
-    private readonly List<string> ProbabilityPool = new();
-#pragma warning restore IDE1006
+    private readonly PiecePool pool = new();
+    private readonly List<bool> survey = new();
 
     /// <summary>The tray of the current scene, or null outside a play scene.</summary>
     public static BlockTrayController? instance => Registry.Get<BlockTrayController>();
@@ -34,10 +30,10 @@ public sealed partial class BlockTrayController : Component
     public float blockTransitionTime = 0.5f;
 
     /// <summary>The weight of each name the tray knows; a name with weight 0 is restorable but never drawn.</summary>
-    public IReadOnlyDictionary<string, int> Weights => blockProbability;
+    public IReadOnlyDictionary<string, int> Weights => pool.Weights;
 
     /// <summary>The pool names are drawn from (a name appears as often as its weight, per fill).</summary>
-    public IReadOnlyList<string> Pool => ProbabilityPool;
+    public IReadOnlyList<string> Pool => pool;
 
     /// <summary>The name of piece number <paramref name="number"/>: "block_07", "block_12".</summary>
     public static string PieceName(int number) =>
@@ -66,42 +62,24 @@ public sealed partial class BlockTrayController : Component
     /// <summary>Rebuilds the weight table of the current mode from scratch, reading the easy and hard weights anew.</summary>
     public void BlockProbabilityNewbie()
     {
-        blockProbability.Clear();
-        tableOrder.Clear();
-        var remote = RemoteConfigService.Current;
-        var easy = Narrow(remote.GetIntByKey("blockProbabilityEasy"));
-        var hard = Narrow(remote.GetIntByKey("blockProbabilityHard"));
-        foreach (var (piece, weight) in ModeRules.Current.PieceWeights(easy, hard))
-        {
-            AddWeight(PieceName(piece), weight);
-        }
+        var (easy, hard) = StartWeights();
+        pool.StartTable(ModeRules.Current, easy, hard);
     }
 
     /// <summary>Adds the pieces of the later game, where the mode has any (weight 1 each, names already known keep theirs).</summary>
-    public void BlockProbabilityPro()
+    public void BlockProbabilityPro() => pool.AddAdvanced(ModeRules.Current);
+
+    /// <summary>Adds every name of the table to the pool as often as its weight. The pool is not emptied first.</summary>
+    public void FillProbabilityPool() => pool.Fill();
+
+    /// <summary>The weights of the easy and the hard pieces at the start of a game: the remote values "blockProbabilityEasy" and "blockProbabilityHard".</summary>
+    public static (int Easy, int Hard) StartWeights()
     {
-        foreach (var piece in ModeRules.Current.AdvancedPieces)
-        {
-            AddWeight(PieceName(piece), 1);
-        }
+        var remote = RemoteConfigService.Current;
+        return (Narrow(remote.GetIntByKey("blockProbabilityEasy")), Narrow(remote.GetIntByKey("blockProbabilityHard")));
     }
 
-    /// <summary>Appends every name of the table to the pool as often as its weight, then shuffles the pool. The pool is not emptied first.</summary>
-    public void FillProbabilityPool()
-    {
-        foreach (var name in tableOrder)
-        {
-            var weight = blockProbability[name];
-            for (var k = 0; k < weight; k++)
-            {
-                ProbabilityPool.Add(name);
-            }
-        }
-
-        ShuffleGenericList(ProbabilityPool);
-    }
-
-    /// <summary>Shuffles <paramref name="list"/> in place with the game's seeded generator, so a seed replays the same deals.</summary>
+    /// <summary>Shuffles <paramref name="list"/> in place with the game's seeded generator, so that a seed replays the same order.</summary>
     public static void ShuffleGenericList<T>(List<T> list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -112,24 +90,16 @@ public sealed partial class BlockTrayController : Component
         }
     }
 
-    /// <summary>A name drawn uniformly from the pool (the pool keeps it); null when the pool is empty.</summary>
+    /// <summary>A name drawn uniformly from the pool with the game's seeded generator (the pool keeps it); null when the pool is empty.</summary>
     public string? DrawName()
     {
-        if (ProbabilityPool.Count == 0)
+        if (pool.Draw(EngineRuntime.Current.Random) is { } name)
         {
-            Log.Warning("The piece pool is empty: every weight of this mode is 0 or less.");
-            return null;
+            return name;
         }
 
-        return ProbabilityPool[Rng.Range(0, ProbabilityPool.Count)];
-    }
-
-    private void AddWeight(string name, int weight)
-    {
-        if (blockProbability.TryAdd(name, weight))
-        {
-            tableOrder.Add(name);
-        }
+        Log.Warning("The piece pool is empty: every weight of this mode is 0 or less.");
+        return null;
     }
 
     private static int Narrow(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -4,6 +4,7 @@ using System.Xml.Linq;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Utilities;
 
@@ -24,6 +25,7 @@ public sealed partial class BoardController : Component
     private readonly List<Tile> hintTilesList = new();
     private readonly List<BlockCell> cellCanScoreList = new();
     private readonly Stack<BlockCell> idleGhosts = new();
+    private readonly FilledSquares filledSquares = new();
     private Tile?[,] grid = new Tile?[0, 0];
 
     /// <summary>The board of the current scene, or null outside a play scene.</summary>
@@ -43,6 +45,12 @@ public sealed partial class BoardController : Component
 
     /// <summary>The cell template the board copies for rebuilt cells and ghosts.</summary>
     public BlockCell? blockCellSample;
+
+    /// <summary>The board as the model sees it: the mode's geometry, set when the tiles are collected.</summary>
+    public BoardGeometry Geometry { get; private set; } = BoardGeometry.Of(GameMode.classic);
+
+    /// <summary>The filled squares as a set of <see cref="Geometry"/>, always as the tiles have them.</summary>
+    public SquareSet Filled => filledSquares.Squares;
 
     /// <summary>The grid size of a mode: 9 × 9 for sudoku, 11 × 11 for mode88, 10 × 10 otherwise.</summary>
     public static int SizeOf(GameMode mode) => ModeRules.Of(mode).Size;
@@ -179,9 +187,18 @@ public sealed partial class BoardController : Component
 
     private void CollectTiles(Action<Tile> visit)
     {
-        grid = BoardGrid.Collect(Transform, TotalRows, TotalColumns, TileList);
         foreach (var tile in TileList)
         {
+            tile.TrackIn(null, 0);
+        }
+
+        grid = BoardGrid.Collect(Transform, TotalRows, TotalColumns, TileList);
+        Geometry = BoardGeometry.Of(ModeRules.Current);
+        filledSquares.Clear();
+        foreach (var tile in TileList)
+        {
+            var tracked = Geometry.HasSquare(tile.rowId, tile.columnId);
+            tile.TrackIn(tracked ? filledSquares : null, tracked ? Geometry.Index(tile.rowId, tile.columnId) : 0);
             visit(tile);
         }
     }

@@ -1,4 +1,5 @@
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Puzzle.Model;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
@@ -11,6 +12,9 @@ public sealed class Tile : Component
     private string? parsedName;
     private int parsedRow = -1;
     private int parsedColumn = -1;
+    private bool filled;
+    private FilledSquares? tracker;
+    private int trackedBit;
 
     /// <summary>Row, 0 at the top; −1 when the name does not say.</summary>
     public int rowId = -1;
@@ -18,8 +22,16 @@ public sealed class Tile : Component
     /// <summary>Column, 0 at the left; −1 when the name does not say.</summary>
     public int columnId = -1;
 
-    /// <summary>A placed cell occupies the square.</summary>
-    public bool isFilled;
+    /// <summary>A placed cell occupies the square. The board's square set follows every change.</summary>
+    public bool isFilled
+    {
+        get => filled;
+        set
+        {
+            filled = value;
+            tracker?.Set(trackedBit, value);
+        }
+    }
 
     /// <summary>The square counts towards completing a line or box: filled, or covered by the hint of a drag.</summary>
     public bool isCanScore;
@@ -85,6 +97,14 @@ public sealed class Tile : Component
         TryReadOwnName(out _, out _);
         rowId = parsedRow;
         columnId = parsedColumn;
+    }
+
+    /// <summary>From now on, records the fill state of this square as bit <paramref name="bit"/> of <paramref name="squares"/> (none: no longer).</summary>
+    internal void TrackIn(FilledSquares? squares, int bit)
+    {
+        tracker = squares;
+        trackedBit = bit;
+        squares?.Set(bit, filled);
     }
 
     private bool TryReadOwnName(out int row, out int column)

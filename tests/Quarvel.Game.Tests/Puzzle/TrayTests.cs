@@ -27,6 +27,31 @@ public sealed class TrayTests
     }
 
     [Fact]
+    public void A_draw_takes_each_name_by_its_share_of_the_pool_and_a_full_pool_takes_no_more()
+    {
+        var pool = new PiecePool();
+        pool.Add("a", 3);
+        pool.Add("b", 1);
+        pool.Add("c", 0);
+        pool.Add("a", 9);
+        pool.Fill();
+        pool.Fill();
+        Assert.Equal(["a", "a", "a", "a", "a", "a", "b", "b"], pool);
+
+        var random = new Quarvel.Engine.Mathematics.RandomSource(5);
+        var drawn = Enumerable.Range(0, 40_000).Select(_ => pool.Draw(random)).GroupBy(n => n).ToDictionary(g => g.Key!, g => g.Count());
+        Assert.Equal(["a", "b"], drawn.Keys.Order());
+        Assert.InRange(drawn["a"], 29_400, 30_600);
+
+        var huge = new PiecePool();
+        huge.Add("a", int.MaxValue / 2 + 1);
+        huge.Fill();
+        huge.Fill();
+        Assert.Equal(int.MaxValue / 2 + 1, huge.Count);
+        Assert.Null(new PiecePool().Draw(random));
+    }
+
+    [Fact]
     public void The_remote_weights_decide_the_classic_pool()
     {
         var remote = new RemoteConfigService();
