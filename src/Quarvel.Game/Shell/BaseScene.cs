@@ -82,6 +82,9 @@ public abstract class BaseScene : Component
     /// <summary>Fades <paramref name="image"/> out over <paramref name="time"/> seconds, then calls <paramref name="onComplete"/>.</summary>
     public Coroutine FadeOut(Image image, float time, Action? onComplete = null) => StartCoroutine(Fade(image, time, 0f, onComplete));
 
+    /// <summary>Whether the scene itself is in front: no popup is open, no fade runs and nothing covers the screen.</summary>
+    public bool IsUncovered => currentPopups.Count == 0 && !Transition.IsRunning && Registry.Get<IScreenCover>() is null;
+
     /// <summary>
     /// The back key when no popup is open (Esc on the desktop). Nothing by default; a play scene opens its pause
     /// popup here, the home scene its quit question.
