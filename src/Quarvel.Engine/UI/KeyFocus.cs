@@ -8,21 +8,22 @@ namespace Quarvel.Engine.UI;
 /// The key focus of one run: the button that Enter presses. It moves only over the buttons a click could reach
 /// now (a click at the button's centre would land on the button or on something inside it), so buttons under a
 /// popup's darkening panel, outside a mask, switched off or not interactable are passed over by themselves.
-/// Reading order is rows from the top down, each from left to right; a row is the buttons whose centres lie
-/// within the height of its topmost button.
+/// Reading order is rows from the top down, each from left to right; a button is in the row of the topmost
+/// button when the middle of either lies within the other's height.
 /// </summary>
 /// <remarks>
 /// <para>Every frame, after the components' updates, the keys that no component took act here: Tab and
 /// Shift+Tab step along the reading order (round at the ends), the arrow keys go to the neighbour in the row or
 /// to the nearest button of the row above or below, Enter and Space press the focused button the way a click
-/// does. A press needs the event system switched on, as a click does: whatever keeps the pointer away (an input
+/// does. A button focused in a scroll view is scrolled wholly into view, which brings the next one into reach. A press needs the event system switched on, as a click does: whatever keeps the pointer away (an input
 /// lock) keeps the key away too. Keys are left alone while no button can be reached.</para>
 /// <para>The focus shows only once a key is used: the first key shows it on the first button (the last for
 /// Shift+Tab) and does nothing else. Any use of the pointer (a press, a move, the wheel) hides it again, so a
 /// player who uses the pointer never sees it. While keys are in use, a focused button that can no longer be
 /// reached (its popup closed, a popup opened over it, its scene went) hands the focus to the first button that
 /// can, as soon as there is one. A component that takes the keys for itself (a play scene moving pieces) calls
-/// <see cref="Suspend"/> each frame it does, and no button is focused meanwhile.</para>
+/// <see cref="Suspend"/> each frame it does, and no button is focused meanwhile; it calls <see cref="Activate"/>
+/// when it takes a key, since keys are in use for everyone.</para>
 /// <para>Steady frames allocate nothing.</para>
 /// </remarks>
 public sealed class KeyFocus
@@ -59,13 +60,7 @@ public sealed class KeyFocus
 
         IsActive = true;
         var i = IndexOf(Focused);
-        if (i < 0)
-        {
-            Focused = order[move == FocusMove.Previous ? order.Count - 1 : 0].Button;
-            return true;
-        }
-
-        Focused = order[Step(i, move)].Button;
+        FocusOn(order[i < 0 ? (move == FocusMove.Previous ? order.Count - 1 : 0) : Step(i, move)].Button);
         return true;
     }
 
@@ -79,6 +74,12 @@ public sealed class KeyFocus
 
         return button.Press();
     }
+
+    /// <summary>
+    /// Puts keys in use without moving the focus: a component that took a key for itself calls it, so that once
+    /// the keys come here again (a popup opens) the focus shows at once.
+    /// </summary>
+    public void Activate() => IsActive = true;
 
     /// <summary>Takes the focus away and puts keys out of use, as a use of the pointer does.</summary>
     public void Hide()
@@ -148,7 +149,11 @@ public sealed class KeyFocus
         }
     }
 
-    /// <summary>Whether a click at the centre of <paramref name="button"/> would reach it now, and it would react.</summary>
+    /// <summary>
+    /// Whether a click could reach <paramref name="button"/> now, and it would react: a click in the middle of the
+    /// part of it that its masks leave visible would land on it. A button scrolled out of sight in a list counts
+    /// when a click could reach the list, since focusing it scrolls it into view.
+    /// </summary>
     public static bool IsReachable(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
@@ -158,8 +163,57 @@ public sealed class KeyFocus
         }
 
         var t = button.Transform;
-        var hit = UiTree.Raycast(t.TransformPoint(t.Rect.Center));
-        return hit is not null && hit.Transform.IsChildOf(t);
+        if (VisiblePart(t) is { } visible)
+        {
+            return Hits(visible.Center, t);
+        }
+
+        return ListOf(t) is { } list && VisiblePart(list.Viewport ?? list.Transform) is { } view && Hits(view.Center, list.Transform);
+    }
+
+    private static bool Hits(Vector2 world, Objects.RectTransform target) => UiTree.Raycast(world) is { } hit && hit.Transform.IsChildOf(target);
+
+    /// <summary>The world rectangle of <paramref name="t"/> that the masks above it leave visible, or null when they hide all of it.</summary>
+    private static Mathematics.Rect? VisiblePart(Objects.RectTransform t)
+    {
+        var visible = UiTree.WorldBounds(t.Rect, t.LocalToWorld);
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true })
+            {
+                visible = Intersect(visible, UiTree.WorldBounds(p.Rect, p.LocalToWorld));
+            }
+        }
+
+        return visible.Width > 0 && visible.Height > 0 ? visible : null;
+    }
+
+    /// <summary>The running scroll view whose content holds <paramref name="t"/>, or null.</summary>
+    private static ScrollRect? ListOf(Objects.RectTransform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true, Content: { } content } list && t.IsChildOf(content))
+            {
+                return list;
+            }
+        }
+
+        return null;
+    }
+
+    private static Mathematics.Rect Intersect(Mathematics.Rect a, Mathematics.Rect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Mathematics.Rect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    /// <summary>Focuses <paramref name="button"/>, and scrolls the list it stands in, if any, until it is wholly in view.</summary>
+    private void FocusOn(Button button)
+    {
+        Focused = button;
+        ListOf(button.Transform)?.ScrollIntoView(button.Transform);
     }
 
     private bool TakeMove(InputState input, Key key, KeyModifiers modifiers, FocusMove move) =>
@@ -226,16 +280,16 @@ public sealed class KeyFocus
 
         order.Sort(ByHeight);
         var row = -1;
-        var rowTop = 0f;
-        var rowBottom = 0f;
+        var first = default(Target);
         for (var i = 0; i < order.Count; i++)
         {
             var target = order[i];
-            if (row < 0 || target.Centre.Y < rowBottom || target.Centre.Y > rowTop)
+            // In the row when either middle lies within the other's height: a badge on a card's edge reads with the card.
+            var apart = MathF.Abs(target.Centre.Y - first.Centre.Y);
+            if (row < 0 || (apart > first.Size.Y / 2 && apart > target.Size.Y / 2))
             {
                 row++;
-                rowTop = target.Centre.Y + target.Size.Y / 2;
-                rowBottom = target.Centre.Y - target.Size.Y / 2;
+                first = target;
             }
 
             order[i] = target with { Row = row };
@@ -270,9 +324,25 @@ public sealed class KeyFocus
                 }
 
                 var (centre, size) = WorldBox(button.Transform);
+                if (ListOf(button.Transform) is { } list && VisiblePart(button.Transform) is null && VisiblePart(list.Viewport ?? list.Transform) is { } view)
+                {
+                    (centre, size) = Squeeze(centre, size, view);
+                }
+
                 Found.Add(new Target(button, centre, size, 0));
                 return;
             }
+        }
+
+        /// <summary>
+        /// Where a button scrolled out of its list's view reads: squeezed into a thin band at the view's edge, in the
+        /// order the list holds it, so that the list reads as one block and the buttons after it come after all of it.
+        /// </summary>
+        private static (Vector2 Centre, Vector2 Size) Squeeze(Vector2 centre, Vector2 size, Mathematics.Rect view)
+        {
+            const float Factor = 1e-3f;
+            static float Into(float v, float min, float max) => v < min ? min + (v - min) * Factor : v > max ? max + (v - max) * Factor : v;
+            return (new Vector2(Into(centre.X, view.X, view.XMax), Into(centre.Y, view.Y, view.YMax)), size * Factor);
         }
 
         private static (Vector2 Centre, Vector2 Size) WorldBox(Objects.RectTransform t)

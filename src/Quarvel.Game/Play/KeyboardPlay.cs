@@ -56,9 +56,7 @@ public sealed class KeyboardPlay : Component
     private int column;
     private int chosenSlot = -1;
     private int waitingPick = -1;
-    private bool inUse;
     private float shakeLeft;
-    private Vector2 lastPointer;
 
     /// <summary>The piece picked by the keys, or null.</summary>
     public Block? Picked => picked;
@@ -66,11 +64,11 @@ public sealed class KeyboardPlay : Component
     /// <summary>The anchor square of the picked piece (where its collider cell would land).</summary>
     public (int Row, int Column) Target => (row, column);
 
-    /// <summary>Whether keys are in use here: a key was pressed since the pointer was last used.</summary>
-    public bool IsInUse => inUse;
+    /// <summary>Whether keys are in use: a key was pressed (here or in a menu) since the pointer was last used.</summary>
+    public static bool IsInUse => EngineRuntime.Current.Ui.Focus.IsActive;
 
-    /// <summary>The tray slot that Enter or Up would pick from now, or -1.</summary>
-    public int ChosenSlot => Hand is null ? -1 : NearestFilledSlot(chosenSlot, 1);
+    /// <summary>The tray slot that Enter or Up would pick from now (the first with a piece from the last chosen on), or -1.</summary>
+    public int ChosenSlot => Hand is null ? -1 : NearestFilledSlot(Math.Max(chosenSlot, 0), 1);
 
     /// <summary>
     /// Picks the piece of tray slot <paramref name="slot"/>; a piece picked before goes back to its slot at once.
@@ -170,7 +168,9 @@ public sealed class KeyboardPlay : Component
 
         if (Hand.SquareAt(row, column) is { } anchor && Hand.Place(anchor))
         {
+            // The ring goes on to the next slot, and after the last back to the first, where a new deal begins.
             picked = null;
+            chosenSlot = (chosenSlot + 1) % Math.Max(1, ModeRules.Current.Slots.Length);
             return true;
         }
 
@@ -202,7 +202,6 @@ public sealed class KeyboardPlay : Component
         t.AnchorMin = new Vector2(0.5f, 0.5f);
         t.AnchorMax = new Vector2(0.5f, 0.5f);
         t.Pivot = new Vector2(0.5f, 0.5f);
-        lastPointer = EngineRuntime.Current.Input.PointerPosition;
     }
 
     protected override void Update()
@@ -223,7 +222,7 @@ public sealed class KeyboardPlay : Component
         }
 
         runtime.Ui.Focus.Suspend();
-        ReadKeys(input);
+        ReadKeys(input, runtime.Ui.Focus);
         if (waitingPick >= 0 && Hand.AcceptsLift)
         {
             var slot = waitingPick;
@@ -236,32 +235,29 @@ public sealed class KeyboardPlay : Component
             Follow(runtime.TimeState.UnscaledDeltaTime);
         }
 
-        ShowOutline(inUse);
+        // A picked piece keeps its ring while the pointer only moves; a press takes the piece away.
+        ShowOutline(IsInUse || picked is not null);
     }
 
-    /// <summary>A use of the pointer hands play back to it: a press puts a picked piece back at once, any use hides the ring.</summary>
+    /// <summary>A press of the pointer hands play back to it: a picked piece goes back at once, and a waiting pick is dropped.</summary>
     private void FollowPointer(InputState input)
     {
-        var moved = input.PointerPosition != lastPointer;
-        lastPointer = input.PointerPosition;
-        if (input.PointerPressedThisFrame)
+        if (!input.PointerPressedThisFrame)
         {
-            waitingPick = -1;
-            inUse = false;
-            if (picked is not null)
-            {
-                Hand!.PutBack(flying: false);
-                picked = null;
-            }
+            return;
         }
-        else if (moved && picked is null)
+
+        waitingPick = -1;
+        if (picked is not null)
         {
-            inUse = false;
+            Hand!.PutBack(flying: false);
+            picked = null;
         }
     }
 
-    private void ReadKeys(InputState input)
+    private void ReadKeys(InputState input, KeyFocus focus)
     {
+        var inUse = focus.IsActive;
         var used = false;
         for (var n = 0; n < 3; n++)
         {
@@ -272,21 +268,22 @@ public sealed class KeyboardPlay : Component
             }
         }
 
+        // Tab goes on from the slot picked (or chosen); with none chosen yet it picks the first, Shift+Tab the last.
         if (input.ConsumeKeyPress(Key.Tab, KeyModifiers.Shift))
         {
             used = true;
-            RequestPick(NearestFilledSlot(CurrentSlot() - 1, -1));
+            RequestPick(NearestFilledSlot(chosenSlot < 0 ? -1 : CurrentSlot() - 1, -1));
         }
         else if (input.ConsumeKeyPress(Key.Tab))
         {
             used = true;
-            RequestPick(NearestFilledSlot(CurrentSlot() + 1, 1));
+            RequestPick(chosenSlot < 0 ? ChosenSlot : NearestFilledSlot(CurrentSlot() + 1, 1));
         }
 
-        used |= Direction(input, Key.Up, Key.W, -1, 0);
-        used |= Direction(input, Key.Down, Key.S, 1, 0);
-        used |= Direction(input, Key.Left, Key.A, 0, -1);
-        used |= Direction(input, Key.Right, Key.D, 0, 1);
+        used |= Direction(input, Key.Up, Key.W, -1, 0, inUse);
+        used |= Direction(input, Key.Down, Key.S, 1, 0, inUse);
+        used |= Direction(input, Key.Left, Key.A, 0, -1, inUse);
+        used |= Direction(input, Key.Right, Key.D, 0, 1, inUse);
 
         var enter = input.ConsumeKeyPress(Key.Enter);
         if (input.ConsumeKeyPress(Key.Space) | enter)
@@ -306,11 +303,14 @@ public sealed class KeyboardPlay : Component
             }
         }
 
-        inUse |= used;
+        if (used)
+        {
+            focus.Activate();
+        }
     }
 
     /// <summary>A direction key: moves the picked piece, or with none picked chooses a tray piece (Left, Right) or picks it (Up).</summary>
-    private bool Direction(InputState input, Key arrow, Key letter, int rows, int columns)
+    private bool Direction(InputState input, Key arrow, Key letter, int rows, int columns, bool inUse)
     {
         if (!(input.ConsumeKeyPress(arrow) | input.ConsumeKeyPress(letter)))
         {
@@ -522,9 +522,7 @@ public sealed class KeyboardPlay : Component
         if (picked is not null && Hand!.SquareAt(row, column) is { } square)
         {
             // The ring frames the squares themselves, not the piece floating and swinging above them.
-            var rise = HoverRaise * SquareHeight(square);
-            var anchor = square.Transform.Position;
-            var off = piece.ObjectDetails.ColliderObject!.Position - new Vector3(anchor.X, anchor.Y + rise, 0);
+            var off = piece.ObjectDetails.ColliderObject!.Position - square.Transform.Position;
             min -= new Vector2(off.X, off.Y);
             max -= new Vector2(off.X, off.Y);
             color = Hand.WouldPlace(piece, square) ? FitColor : MisfitColor;

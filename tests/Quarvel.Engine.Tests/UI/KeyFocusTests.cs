@@ -65,6 +65,18 @@ public sealed class KeyFocusTests : UiFixture
         Assert.Empty(clicks);
     }
 
+    [Fact]
+    public void A_small_button_on_the_edge_of_a_tall_one_reads_in_its_row()
+    {
+        MakeButton(Canvas, "Above", 200, 900);
+        MakeButton(Canvas, "Card", 360, 600, 600, 160);
+        MakeButton(Canvas, "Badge", 620, 680, 80, 40);
+        MakeButton(Canvas, "Below", 200, 300);
+        Host.Step();
+
+        Assert.Equal(["Above", "Card", "Badge", "Below"], ReadingOrder());
+    }
+
     [Theory]
     [InlineData("B", Key.Left, "A")]
     [InlineData("A", Key.Left, "A")] // no wrapping at a row's end

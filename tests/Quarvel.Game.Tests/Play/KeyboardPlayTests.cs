@@ -148,11 +148,11 @@ public sealed class KeyboardPlayTests
         using var s = new PlaySession(GameMode.classic);
         s.Type(Key.D1);
         var keyed = s.Keys.Picked!;
-        Assert.True(s.Keys.IsInUse);
+        Assert.True(KeyboardPlay.IsInUse);
 
         var at = s.Lift(1);
         Assert.Null(s.Keys.Picked);
-        Assert.False(s.Keys.IsInUse);
+        Assert.False(KeyboardPlay.IsInUse);
         Assert.Same(s.Game.Tray.PieceAt(1)!.Transform, s.Play.SelectedObject);
         Assert.Equal(BlockTrayController.WaitingPosition.X, keyed.Transform.AnchoredPosition.X, 3);
         s.Host.PointerUp(at);
@@ -181,12 +181,15 @@ public sealed class KeyboardPlayTests
         var focus = s.Host.Runtime.Ui.Focus;
         Assert.True(focus.Focused!.Transform.IsChildOf(pause.Transform), "The focus should be in the popup.");
 
-        // Closing the popup hands the keys back to the pieces; the menu buttons behind it never take the focus.
+        // Closing the popup hands the keys back to the pieces, and the ring is on the first piece at once; the
+        // menu buttons behind never take the focus.
         s.Press(Key.Escape);
         s.Host.WaitUntilGone(pause);
         s.WaitForPressLock();
+        Assert.True(s.Play.Transform.Find("KeyOutline")?.GameObject.ActiveSelf);
+        Assert.Equal(0, s.Keys.ChosenSlot);
         s.Type(Key.Tab);
-        Assert.NotNull(s.Keys.Picked);
+        Assert.Same(s.Game.Tray.PieceAt(0), s.Keys.Picked);
         Assert.Null(focus.Focused);
     }
 }
