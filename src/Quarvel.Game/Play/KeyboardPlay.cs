@@ -217,6 +217,8 @@ public sealed class KeyboardPlay : Component
         FollowPointer(input);
         if (!Scene.IsUncovered)
         {
+            // A pick asked for before a popup came is not carried out behind it, nor after it.
+            waitingPick = -1;
             ShowOutline(false);
             return;
         }

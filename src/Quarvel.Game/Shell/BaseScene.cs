@@ -108,7 +108,14 @@ public abstract class BaseScene : Component
     /// <summary>Turns an Esc press into a back press, once, accepted by the input lock like any button press.</summary>
     private void HandleBackKey()
     {
-        if (!Keyboard.ConsumePress(Key.Escape) || Transition.IsRunning || !InputManager.AcceptPress())
+        if (!Keyboard.ConsumePress(Key.Escape))
+        {
+            return;
+        }
+
+        // A key was used: whatever the back key opens shows its key focus at once.
+        EngineRuntime.Current.Ui.Focus.Activate();
+        if (Transition.IsRunning || !InputManager.AcceptPress())
         {
             return;
         }

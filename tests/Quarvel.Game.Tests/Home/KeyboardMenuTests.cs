@@ -88,6 +88,8 @@ public sealed class KeyboardMenuTests : HomeFixture
         Host.PressKey(Key.Escape);
         var pause = WaitForPopupAtRest<GamePausePopup>();
 
+        // Esc was a key: the popup it opened shows its focus without another one.
+        Assert.True(Focus.Focused?.Transform.IsChildOf(pause.Transform), "The popup should have the focus at once.");
         var order = new List<Button>();
         Focus.CollectReadingOrder(order);
         Assert.All(order, b => Assert.True(b.Transform.IsChildOf(pause.Transform), $"{b.GameObject.Name} lies outside the popup."));
