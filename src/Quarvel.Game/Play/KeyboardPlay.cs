@@ -21,8 +21,10 @@ namespace Quarvel.Game.Play;
 /// </summary>
 /// <remarks>
 /// <para>A ring shows what the keys act on: the squares the picked piece would cover (red where it would not be
-/// placed), or the chosen piece in the tray. It shows only once a key is used, and goes when the pointer moves or
-/// presses; a press while a piece is picked puts it back at once, so the pointer can take over.</para>
+/// placed), or the chosen piece in the tray. It shows while keys are in use (see <see cref="KeyFocus"/>: a key in a
+/// menu counts too, a use of the pointer ends it) and while a piece is picked. A press of the pointer while a
+/// piece is picked puts the piece back at once, so the pointer can take over. The first key after the pointer
+/// only shows the ring, unless it says by itself what to do (a number, Tab).</para>
 /// <para>The keys are taken only while the scene is in front (no popup, fade or cover); the menus' key focus
 /// rests meanwhile. A pick that comes while presses are kept away (a deal sliding in, a piece flying home) waits
 /// until they are let in again.</para>
@@ -291,16 +293,13 @@ public sealed class KeyboardPlay : Component
         if (input.ConsumeKeyPress(Key.Space) | enter)
         {
             used = true;
-            if (!inUse)
-            {
-                // The first key only shows what the keys act on.
-            }
-            else if (picked is not null)
+            if (picked is not null)
             {
                 Place();
             }
-            else
+            else if (inUse)
             {
+                // Without keys in use, the first key only shows what the keys act on.
                 RequestPick(ChosenSlot);
             }
         }

@@ -157,6 +157,15 @@ public sealed class KeyboardPlayTests
         Assert.Equal(BlockTrayController.WaitingPosition.X, keyed.Transform.AnchoredPosition.X, 3);
         s.Host.PointerUp(at);
         s.WaitUntilSettled();
+
+        // After the pointer, a first Enter only shows the ring on the chosen piece; the next one picks it.
+        s.Type(Key.Enter);
+        Assert.True(KeyboardPlay.IsInUse);
+        Assert.Null(s.Keys.Picked);
+        s.Type(Key.Enter);
+        Assert.Same(s.Game.Tray.PieceAt(s.Keys.ChosenSlot), s.Keys.Picked);
+        s.Press(Key.Escape);
+        s.WaitUntilSettled();
         s.ClearEffects();
 
         // A click on the menu button with a piece picked: the piece goes home and the click still opens the menu.
