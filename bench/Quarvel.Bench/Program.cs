@@ -4,12 +4,20 @@ namespace Quarvel.Bench;
 
 internal static class Program
 {
-    /// <summary>"frames" runs the frame-loop benchmark, "drag" the drag session; anything else goes to BenchmarkDotNet (e.g. --filter *).</summary>
+    /// <summary>
+    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "desktop" the process figures beside a bare
+    /// window; anything else goes to BenchmarkDotNet (e.g. --filter *).
+    /// </summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
         {
             return FrameLoop.FrameLoopBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "desktop")
+        {
+            return Desktop.DesktopBenchmark.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drag")
