@@ -38,6 +38,7 @@ public sealed class KeyFocus
     private Vector2 lastPointer;
     private bool havePointer;
     private bool suspended;
+    private long checkedVersion = -1;
 
     /// <summary>The button Enter presses, or null.</summary>
     public Button? Focused { get; private set; }
@@ -121,11 +122,15 @@ public sealed class KeyFocus
             return;
         }
 
-        if (IsActive && (Focused is null || !IsReachable(Focused)))
+        // The focused button can only have gone out of reach when something on the screen changed.
+        var version = EngineRuntime.Current.Ui.PictureVersion;
+        if (IsActive && (Focused is null || (version != checkedVersion && !IsReachable(Focused))))
         {
             Focused = null;
             Move(FocusMove.Next);
         }
+
+        checkedVersion = version;
 
         if (TakeMove(input, Key.Tab, KeyModifiers.Shift, FocusMove.Previous) || TakeMove(input, Key.Tab, KeyModifiers.None, FocusMove.Next)
             || TakeMove(input, Key.Up, KeyModifiers.None, FocusMove.Up) || TakeMove(input, Key.Down, KeyModifiers.None, FocusMove.Down)

@@ -495,7 +495,16 @@ public sealed class KeyboardPlay : Component
         var p = piece.Transform;
         var offset = collider.Position - p.Position;
         var at = square.Transform.Position;
-        p.Position = new Vector3(at.X - offset.X + swing, at.Y - offset.Y + HoverRaise * pitch, p.Position.Z);
+        MoveIfAway(p, new Vector3(at.X - offset.X + swing, at.Y - offset.Y + HoverRaise * pitch, p.Position.Z));
+    }
+
+    /// <summary>Puts <paramref name="t"/> at <paramref name="position"/> unless it is there already, so that a still piece leaves the picture unchanged.</summary>
+    private static void MoveIfAway(RectTransform t, Vector3 position)
+    {
+        if (Vector3.DistanceSquared(t.Position, position) > 1e-4f)
+        {
+            t.Position = position;
+        }
     }
 
     private static float SquareHeight(Tile square) => square.Transform.Rect.Height * square.Transform.LossyScale.Y;
@@ -537,9 +546,9 @@ public sealed class KeyboardPlay : Component
 
         var scale = Transform.LossyScale;
         var centre = (min + max) / 2;
-        t.Position = new Vector3(centre.X, centre.Y, t.Position.Z);
+        MoveIfAway(t, new Vector3(centre.X, centre.Y, t.Position.Z));
         t.SizeDelta = FocusFrame.Fit(outline, new Vector2((max.X - min.X) / scale.X, (max.Y - min.Y) / scale.Y));
-        FocusFrame.Breathe(outline, color);
+        outline.Color = color;
         if (!outline.GameObject.ActiveSelf)
         {
             outline.GameObject.SetActive(true);

@@ -1,15 +1,13 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
-using Quarvel.Engine.Timing;
 using Quarvel.Engine.UI;
 
 namespace Quarvel.Game.Shell;
 
 /// <summary>
 /// The ring drawn around whatever the keys act on: the focused button of a menu, the piece picked in the tray,
-/// the squares a piece would land on. It is a white band between dark edges, so it reads on every theme; it
-/// never takes the pointer, and it breathes a little so that the eye finds it.
+/// the squares a piece would land on. It is a white band between dark edges, so it reads on every theme, and it
+/// never takes the pointer. It stands still: a screen at rest is not drawn again, ring or not.
 /// </summary>
 public static class FocusFrame
 {
@@ -47,13 +45,5 @@ public static class FocusFrame
         ring.PixelsPerUnitMultiplier = multiplier;
         var room = PictureRoom / multiplier + Margin;
         return framed + new Vector2(2 * room, 2 * room);
-    }
-
-    /// <summary>Lets the ring breathe: its opacity swings gently on real time, so it shows while the game is paused too.</summary>
-    public static void Breathe(Image ring, Color color)
-    {
-        ArgumentNullException.ThrowIfNull(ring);
-        var a = 0.85f + 0.15f * MathF.Sin(Time.UnscaledElapsed * MathF.Tau * 1.2f);
-        ring.Color = color with { A = color.A * a };
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
@@ -49,7 +48,6 @@ public sealed class FocusRing : Component
         }
 
         ring.GameObject.SetActive(true);
-        FocusFrame.Breathe(ring, Color.White);
     }
 
     protected override void OnDestroy()

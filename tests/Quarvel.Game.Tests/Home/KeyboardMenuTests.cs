@@ -96,21 +96,29 @@ public sealed class KeyboardMenuTests : HomeFixture
         string[] known = ["ResumeButton", "RestartButton", "HomeButton", "TutorialButton", "SoundButton", "MusicButton"];
         Assert.Equal(known, order.Select(b => b.GameObject.Name).Where(known.Contains));
 
-        // From Resume down to the row of round buttons, along it, and back up.
+        // From Resume down to the row of round buttons, to its left end (no further), along it, and back up.
         TabTo("ResumeButton");
+        Host.PressKeys(Key.Down, Key.Down);
+        Assert.Equal(pause.Transform.Find("Card/IconRow")?.GameObject, Focus.Focused?.Transform.Parent?.GameObject);
         var path = new List<string?>();
-        foreach (var key in new[] { Key.Down, Key.Down, Key.Right, Key.Right, Key.Left, Key.Up })
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Right, Key.Up })
         {
             Host.PressKey(key);
             path.Add(Focused);
         }
 
-        // Below the middle of Restart, the nearer of the two middle buttons is the left one.
-        Assert.Equal(["RestartButton", "TutorialButton", "SoundButton", "MusicButton", "SoundButton", "RestartButton"], path);
+        Assert.Equal("HomeButton", path[4]);
+        Assert.Equal(["TutorialButton", "RestartButton"], path[5..]);
+
+        // The ring at rest (it follows the focus in the frame after) leaves the picture unchanged.
+        Host.WaitUntilStill();
+        Host.Step();
+        var picture = Host.Runtime.Ui.PictureVersion;
+        Host.Step(30);
+        Assert.Equal(picture, Host.Runtime.Ui.PictureVersion);
 
         // Enter presses as a click does: the click sound, the lock, and the popup's own answer.
-        Host.PressKeys(Key.Down, Key.Right);
-        Assert.Equal("SoundButton", Focused);
+        TabTo("SoundButton");
         Host.Audio.Played.Clear();
         Host.PressKey(Key.Enter);
         Assert.Equal(1, StoredKeys.SoundOff.Read());

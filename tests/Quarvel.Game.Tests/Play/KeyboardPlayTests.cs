@@ -82,6 +82,13 @@ public sealed class KeyboardPlayTests
         s.Type(Key.D1);
         Assert.Equal((2, 4), s.Keys.Target);
 
+        // A picked piece at rest, with its ring, leaves the picture unchanged: nothing is drawn again.
+        s.Host.WaitUntilStill();
+        s.Host.Step();
+        var picture = s.Host.Runtime.Ui.PictureVersion;
+        s.Host.Step(30);
+        Assert.Equal(picture, s.Host.Runtime.Ui.PictureVersion);
+
         // Another key picks another slot; the first piece is back in its slot at once.
         var first = s.Game.Tray.PieceAt(0)!;
         s.Type(Key.D3);
