@@ -39,6 +39,11 @@ internal sealed unsafe partial class X11Session : IDisposable
         public const ulong F11 = 0xFFC8;
         public const ulong Return = 0xFF0D;
         public const ulong AltL = 0xFFE9;
+        public const ulong Tab = 0xFF09;
+        public const ulong Escape = 0xFF1B;
+        public const ulong Left = 0xFF51;
+        public const ulong Right = 0xFF53;
+        public const ulong Down = 0xFF54;
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ internal static class Panels
 
     public static readonly int[] HeaderBorder = [100, 44, 100, 36];
 
+    public static readonly int[] FocusRingBorder = [56, 56, 56, 56];
+
     /// <summary>Shadow room around a board frame; the board's squares start this far inside the picture plus the rim.</summary>
     public const int BoardPad = 16;
 
@@ -64,6 +66,7 @@ internal static class Panels
         output.Save("Sprites/UI/popup_header.png", PopupHeader, HeaderBorder);
         output.Save("Sprites/Themes/velvet_dark.png", Velvet(Draw.Hex("#050816", 120), Draw.Hex("#FFFFFF", 28)), [40, 40, 40, 40]);
         output.Save("Sprites/Themes/velvet_light.png", Velvet(Draw.Hex("#FFFFFF", 70), Draw.Hex("#FFFFFF", 110)), [40, 40, 40, 40]);
+        output.Save("Sprites/UI/focus_ring.png", FocusRing(), FocusRingBorder);
         output.Save("Sprites/UI/dim.png", Solid(8), null);
         White = Solid(8);
         output.Save("Sprites/UI/white.png", White, null);
@@ -180,6 +183,32 @@ internal static class Panels
             using var edge = Draw.Stroke(Draw.Hex("#FFFFFF", 70), 2);
             using var edgePath = Draw.RoundRect(new SKRect(band.Left + 1, band.Top + 1, band.Right - 1, band.Bottom - 1), 13);
             canvas.DrawPath(edgePath, edge);
+        });
+    }
+
+    /// <summary>
+    /// The ring around what the keys act on: a white band between two dark edges and a dark halo outside, so
+    /// that it stands out on light and dark backgrounds alike; transparent inside.
+    /// </summary>
+    private static SKBitmap FocusRing()
+    {
+        return Output.Paint(128, 128, canvas =>
+        {
+            var rect = new SKRect(12, 12, 116, 116);
+            using var path = Draw.RoundRect(rect, 40);
+            using (var halo = Draw.Stroke(Draw.Hex("#0A0F26", 150), 12))
+            {
+                halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+                canvas.DrawPath(path, halo);
+            }
+
+            using (var edge = Draw.Stroke(Draw.Hex("#141B3F", 230), 9))
+            {
+                canvas.DrawPath(path, edge);
+            }
+
+            using var band = Draw.Stroke(SKColors.White, 5);
+            canvas.DrawPath(path, band);
         });
     }
 

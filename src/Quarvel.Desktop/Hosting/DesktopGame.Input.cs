@@ -14,16 +14,29 @@ internal sealed partial class DesktopGame
     private const float WheelNotch = 120f;
 
     // The keys the game handles: the framework's key for whether it is held, the windowing library's key codes
-    // (SDL_Keycode) for its presses. Every press goes to the engine's input state, which keeps it until a frame has
-    // seen it; whoever handles a key (the game's back key, this window's full-screen toggle) reads it there.
-    private static readonly (Keys Key, EngineKey Engine, int Code, int OtherCode)[] KeyMap =
+    // (SDL_Keycode) for its presses, and whether a key held down repeats. Every press goes to the engine's input
+    // state, which keeps it until a frame has seen it; whoever handles a key (the game's back key, the play
+    // scene's pieces, the menus' focus, this window's full-screen toggle) reads it there.
+    private static readonly (Keys Key, EngineKey Engine, int Code, int OtherCode, bool Repeats)[] KeyMap =
     [
-        (Keys.LeftAlt, EngineKey.LeftAlt, 0x400000E2, 0),
-        (Keys.RightAlt, EngineKey.RightAlt, 0x400000E6, 0),
-        (Keys.Escape, EngineKey.Escape, 27, 0),
-        (Keys.Enter, EngineKey.Enter, 13, 0x40000058),
-        (Keys.Space, EngineKey.Space, 32, 0),
-        (Keys.F11, EngineKey.F11, 0x40000044, 0),
+        (Keys.LeftAlt, EngineKey.LeftAlt, 0x400000E2, 0, false),
+        (Keys.RightAlt, EngineKey.RightAlt, 0x400000E6, 0, false),
+        (Keys.Escape, EngineKey.Escape, 27, 0, false),
+        (Keys.Enter, EngineKey.Enter, 13, 0x40000058, false),
+        (Keys.Space, EngineKey.Space, 32, 0, false),
+        (Keys.F11, EngineKey.F11, 0x40000044, 0, false),
+        (Keys.Tab, EngineKey.Tab, 9, 0, true),
+        (Keys.Up, EngineKey.Up, 0x40000052, 0, true),
+        (Keys.Down, EngineKey.Down, 0x40000051, 0, true),
+        (Keys.Left, EngineKey.Left, 0x40000050, 0, true),
+        (Keys.Right, EngineKey.Right, 0x4000004F, 0, true),
+        (Keys.W, EngineKey.W, 'w', 0, true),
+        (Keys.A, EngineKey.A, 'a', 0, true),
+        (Keys.S, EngineKey.S, 's', 0, true),
+        (Keys.D, EngineKey.D, 'd', 0, true),
+        (Keys.D1, EngineKey.D1, '1', 0x40000059, false),
+        (Keys.D2, EngineKey.D2, '2', 0x4000005A, false),
+        (Keys.D3, EngineKey.D3, '3', 0x4000005B, false),
     ];
 
     // SDL_Keymod bits.
@@ -31,6 +44,8 @@ internal sealed partial class DesktopGame
     private const ushort ControlBits = 0x00C0;
     private const ushort AltBits = 0x0300;
 
+    private readonly GamepadKeys gamepad = new();
+    private readonly System.Diagnostics.Stopwatch padClock = System.Diagnostics.Stopwatch.StartNew();
     private int? lastWheel;
 
     /// <summary>The mouse is the single pointer: window pixels through the letterbox to screen pixels, y up.</summary>
@@ -76,6 +91,9 @@ internal sealed partial class DesktopGame
 
         FeedKeys(input, quickInput);
 
+        // The first gamepad, if one is connected, presses the same keys; only while the window has the focus.
+        gamepad.Feed(IsActive ? GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One) : default, padClock.Elapsed.TotalSeconds, input);
+
         // Both are taken, so that neither reaches the game as a key of its own.
         if (input.ConsumeKeyPress(EngineKey.F11) | input.ConsumeKeyPress(EngineKey.Enter, KeyModifiers.Alt))
         {
@@ -91,7 +109,7 @@ internal sealed partial class DesktopGame
     private static void FeedKeys(InputState input, bool quickInput)
     {
         var keys = Keyboard.GetState();
-        foreach (var (key, engine, _, _) in KeyMap)
+        foreach (var (key, engine, _, _, _) in KeyMap)
         {
             if (quickInput)
             {
@@ -103,11 +121,11 @@ internal sealed partial class DesktopGame
             }
         }
 
-        while (Platform.SdlQuickInput.TakeKeyPress(out var code, out var held))
+        while (Platform.SdlQuickInput.TakeKeyPress(out var code, out var held, out var repeat))
         {
-            foreach (var (_, engine, keyCode, otherCode) in KeyMap)
+            foreach (var (_, engine, keyCode, otherCode, repeats) in KeyMap)
             {
-                if (code == keyCode || (code == otherCode && otherCode != 0))
+                if ((code == keyCode || (code == otherCode && otherCode != 0)) && (repeats || !repeat))
                 {
                     input.PressKey(engine, Modifiers(held));
                 }

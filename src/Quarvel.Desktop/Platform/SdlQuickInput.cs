@@ -7,7 +7,8 @@ namespace Quarvel.Desktop.Platform;
 /// Catches left-button presses and every key press as the windowing library reports them. The framework's mouse
 /// and keyboard states are read once a frame, so a press whose release follows before the next frame (a script's
 /// click or key, a quick keystroke, a very quick tap on a touch pad) would never be seen; this remembers that it
-/// happened, and where, or which key with which modifiers, in the order the presses came.
+/// happened, and where, or which key with which modifiers, in the order the presses came. A key held down
+/// repeats as the system's keyboard settings say; repeats are queued too, marked, for the keys that want them.
 /// </summary>
 internal static unsafe class SdlQuickInput
 {
@@ -16,7 +17,7 @@ internal static unsafe class SdlQuickInput
     private const byte LeftButton = 1;
     // More key presses than anyone types between two frames; a press past it is dropped.
     private const int KeyQueueLength = 64;
-    private static readonly (int Code, ushort Modifiers)[] KeyQueue = new (int, ushort)[KeyQueueLength];
+    private static readonly (int Code, ushort Modifiers, bool Repeat)[] KeyQueue = new (int, ushort, bool)[KeyQueueLength];
     private static int queuedKeys;
     private static int takenKeys;
     private static bool installed;
@@ -54,19 +55,19 @@ internal static unsafe class SdlQuickInput
     }
 
     /// <summary>
-    /// The oldest key press not taken yet: the library's key code and its modifier mask (SDL_Keymod) at the press.
-    /// False when every press has been taken.
+    /// The oldest key press not taken yet: the library's key code, its modifier mask (SDL_Keymod) at the press,
+    /// and whether it is a repeat of a key held down. False when every press has been taken.
     /// </summary>
-    public static bool TakeKeyPress(out int code, out ushort modifiers)
+    public static bool TakeKeyPress(out int code, out ushort modifiers, out bool repeat)
     {
         if (takenKeys == queuedKeys)
         {
-            (code, modifiers) = (0, 0);
+            (code, modifiers, repeat) = (0, 0, false);
             queuedKeys = takenKeys = 0;
             return false;
         }
 
-        (code, modifiers) = KeyQueue[takenKeys++];
+        (code, modifiers, repeat) = KeyQueue[takenKeys++];
         return true;
     }
 
@@ -82,10 +83,10 @@ internal static unsafe class SdlQuickInput
             lastX = *(int*)(e + 20);
             lastY = *(int*)(e + 24);
         }
-        else if (type == KeyDown && e[13] == 0 && queuedKeys < KeyQueueLength)
+        else if (type == KeyDown && queuedKeys < KeyQueueLength)
         {
-            // Not a repeat; the key code follows the scan code, the modifiers follow the key code.
-            KeyQueue[queuedKeys++] = (*(int*)(e + 20), *(ushort*)(e + 24));
+            // The repeat flag, then the key code after the scan code, then the modifiers after the key code.
+            KeyQueue[queuedKeys++] = (*(int*)(e + 20), *(ushort*)(e + 24), e[13] != 0);
         }
 
         return 1;

@@ -102,7 +102,7 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// Runs one frame, always in this order: pointer events, Update of every running component in tree order,
-    /// delayed calls and step sequences, tweens, then the end of the frame (end-of-frame waits, pending
+    /// the key focus (the keys no update took), delayed calls and step sequences, tweens, then the end of the frame (end-of-frame waits, pending
     /// destroys, a pending scene load, the settings commit). The host draws afterwards.
     /// </summary>
     public void Tick(float realDeltaSeconds)
@@ -115,6 +115,7 @@ public sealed class EngineRuntime : IDisposable
         Ui.ProcessPointer(Input);
 
         RunUpdates();
+        Ui.ProcessKeys(Input);
 
         Scheduler.RunDue();
         Coroutines.Resume();

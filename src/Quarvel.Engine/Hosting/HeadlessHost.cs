@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarvel.Engine.Audio;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Input;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
@@ -148,6 +149,27 @@ public sealed class HeadlessHost : IDisposable
         if (release)
         {
             PointerUp(to);
+        }
+    }
+
+    /// <summary>
+    /// Presses <paramref name="key"/> with <paramref name="modifiers"/> held and lets it go again before the next
+    /// frame, as a quick keystroke does, then runs that frame.
+    /// </summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Runtime.Input.PressKey(key, modifiers);
+        Runtime.Input.SetKeyHeld(key, false);
+        Step();
+    }
+
+    /// <summary>Presses the keys one after another, a frame each.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var key in keys)
+        {
+            PressKey(key);
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private bool pressed;
     private bool hovered;
     private float pressAmount;
+    private float pulseLeft;
     private Vector3 restScale;
     private Vector3 writtenScale;
     private Graphic? tinted;
@@ -106,6 +107,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         pressed = false;
         hovered = false;
+        pulseLeft = 0;
         if (pressAmount > 0)
         {
             pressAmount = 0;
@@ -122,12 +124,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerUp(PointerEventData eventData) => pressed = false;
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>
+    /// Presses the button without the pointer (a key): it dips as under a finger and calls <see cref="OnClick"/>
+    /// as a click does. False when it does not react.
+    /// </summary>
+    public bool Press()
     {
-        if (IsInteractable())
+        if (!Click())
         {
-            OnClick.Invoke();
+            return false;
         }
+
+        pulseLeft = 2 * PressDuration;
+        return true;
     }
 
     /// <inheritdoc />
@@ -135,6 +146,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <inheritdoc />
     public void OnPointerExit(PointerEventData eventData) => hovered = false;
+
+    private bool Click()
+    {
+        if (!IsInteractable())
+        {
+            return false;
+        }
+
+        OnClick.Invoke();
+        return true;
+    }
 
     private void UpdateTint(bool reacts)
     {
@@ -159,7 +181,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void AnimatePress(float dt)
     {
-        var target = pressed ? 1f : 0f;
+        // A key press dips the button for a moment, as a quick tap would.
+        var target = pressed || pulseLeft > 0 ? 1f : 0f;
+        pulseLeft = MathF.Max(0, pulseLeft - dt);
         if (pressAmount == target)
         {
             return;
@@ -177,7 +201,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
 
         var step = PressDuration > 0 ? dt / PressDuration : 1f;
-        pressAmount = pressed ? MathF.Min(1f, pressAmount + step) : MathF.Max(0f, pressAmount - step);
+        pressAmount = target > 0 ? MathF.Min(1f, pressAmount + step) : MathF.Max(0f, pressAmount - step);
         var f = 1f + (PressedScale - 1f) * pressAmount;
         writtenScale = pressAmount == 0 ? restScale : new Vector3(restScale.X * f, restScale.Y * f, restScale.Z);
         t.LocalScale = writtenScale;

@@ -83,6 +83,41 @@ public sealed class ScrollRect : Component, IPotentialDragHandler, IBeginDragHan
     /// <summary>Stops the gliding.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="target"/> (a node inside it) wholly into view, or its
+    /// top into view where it is taller than the viewport; never past the content's edges. The gliding stops.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Content is not { } content || !target.IsChildOf(content))
+        {
+            return;
+        }
+
+        GetBounds(content, out var view, out _);
+        var toParent = Matrix3x2.Identity;
+        if (content.Parent is { } parent && Matrix3x2.Invert(parent.LocalToWorld, out var inv))
+        {
+            toParent = inv;
+        }
+
+        var box = UiTree.WorldBounds(target.Rect, target.LocalToWorld * toParent);
+        var pos = content.AnchoredPosition;
+        if (Vertical)
+        {
+            pos.Y += box.Height > view.Height || box.YMax > view.YMax ? view.YMax - box.YMax : box.Y < view.Y ? view.Y - box.Y : 0;
+        }
+
+        if (Horizontal)
+        {
+            pos.X += box.Width > view.Width || box.X < view.X ? view.X - box.X : box.XMax > view.XMax ? view.XMax - box.XMax : 0;
+        }
+
+        StopMovement();
+        MoveTo(content, pos + ClampOffset(content, pos));
+    }
+
     /// <inheritdoc />
     public void OnPotentialDrag(PointerEventData eventData) => StopMovement();
 

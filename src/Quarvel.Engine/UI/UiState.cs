@@ -17,6 +17,9 @@ public sealed class UiState
     /// <summary>The event system that receives the pointer, or null.</summary>
     public EventSystem? Current { get; set; }
 
+    /// <summary>The button the keys act on, and whether keys are in use.</summary>
+    public KeyFocus Focus { get; } = new();
+
     /// <summary>The font a text without its own font is drawn with.</summary>
     public Font? DefaultFont
     {
@@ -58,6 +61,9 @@ public sealed class UiState
             es.Process(input);
         }
     }
+
+    /// <summary>Lets the keys no component took this frame move the key focus and press its button.</summary>
+    internal void ProcessKeys(InputState input) => Focus.Process(input);
 
     /// <summary>
     /// Keeps every root canvas on the screen: through its scaler when it has a running one, else at scale 1.

@@ -32,13 +32,24 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     // The hint squares are computed again for the same square once a reset took them away.
     private bool hintShown;
 
+    // The piece in hand was lifted by the keys (or by code), not by a pointer: no pointer release drops it.
+    private bool heldWithoutPointer;
+
     /// <summary>The held piece's component, or null.</summary>
     private Block? HeldBlock => SelectedObject is { } t && !t.IsDestroyed ? t.GameObject.GetComponent<Block>() : null;
 
-    /// <summary>Lifts the piece of a tray slot: it grows to board size and floats above the pointer.</summary>
+    /// <summary>
+    /// Lifts the piece of a tray slot: it grows to board size and floats above the pointer. A piece the keys hold
+    /// goes back to its slot first, at once, so that the pointer takes over.
+    /// </summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
+        if (heldWithoutPointer)
+        {
+            PutBackAtOnce();
+        }
+
         var hit = eventData.PointerCurrentRaycast.GameObject;
         if (hit is null)
         {
@@ -59,16 +70,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             return;
         }
 
-        blockSelected = true;
-        SelectedObject = piece.Transform;
-        // A piece still flying into its slot (a mode88 bonus, a preview moving up) stops flying: the finger has it now.
-        Tween.Kill(piece.Transform);
-        if (piece.Container is { } container)
-        {
-            container.LocalScale = Vector3.One;
-        }
-
-        SelectedObject.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+        LiftPiece(piece);
         GetSelectedObjectPosition(eventData.Position);
     }
 
@@ -85,13 +87,76 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
         }
 
         GetSelectedObjectPosition(eventData.Position);
-        var board = BoardController.instance;
-        if (board is null)
+        ShowLanding(piece, TileUnder(piece));
+    }
+
+    /// <summary>Releasing the pointer drops the held piece.</summary>
+    public void OnPointerUp(PointerEventData eventData) => CheckPlaceBlocks();
+
+    /// <summary>
+    /// The pointer lets go of the held piece: it is placed when the square under its anchor cell takes it,
+    /// otherwise it flies back to its slot. A piece the keys hold is no pointer's to drop, and stays.
+    /// </summary>
+    public void CheckPlaceBlocks()
+    {
+        if (heldWithoutPointer)
         {
             return;
         }
 
-        if (TileUnder(piece) is { } tile)
+        BoardController.instance?.ResetBlockHint();
+        hintShown = false;
+        if (!blockSelected || HeldBlock is not { } piece)
+        {
+            return;
+        }
+
+        if (!TryPlaceHeld(piece, TileUnder(piece)?.GameObject))
+        {
+            StartCoroutine(PutBackBlock());
+        }
+    }
+
+    /// <summary>
+    /// The one way a held piece is placed, whoever lets it go: when it fits with its anchor cell on
+    /// <paramref name="tile"/>, the placement starts (<see cref="PlaceObject"/>) and the answer is true.
+    /// </summary>
+    private bool TryPlaceHeld(Block piece, GameObject? tile)
+    {
+        if (tile is null || BoardController.instance is not { } board || !board.CheckForEmptyTiles(tile, piece))
+        {
+            return false;
+        }
+
+        heldWithoutPointer = false;
+        StartCoroutine(PlaceObject(tile));
+        return true;
+    }
+
+    /// <summary>Lifts <paramref name="piece"/> from its slot: it stops any flight, grows to board size, and is held.</summary>
+    private void LiftPiece(Block piece)
+    {
+        blockSelected = true;
+        SelectedObject = piece.Transform;
+        // A piece still flying into its slot (a mode88 bonus, a preview moving up) stops flying: the hand has it now.
+        Tween.Kill(piece.Transform);
+        if (piece.Container is { } container)
+        {
+            container.LocalScale = Vector3.One;
+        }
+
+        SelectedObject.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+    }
+
+    /// <summary>Shows where the held piece would land with its anchor cell on <paramref name="tile"/>: the ghost and the lit lines, or nothing off the board.</summary>
+    private void ShowLanding(Block piece, RectTransform? tile)
+    {
+        if (BoardController.instance is not { } board)
+        {
+            return;
+        }
+
+        if (tile is not null)
         {
             if (tile != LastCheckedBlock || !hintShown)
             {
@@ -104,33 +169,6 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
         {
             board.ResetBlockHint();
             hintShown = false;
-        }
-    }
-
-    /// <summary>Releasing the pointer drops the held piece.</summary>
-    public void OnPointerUp(PointerEventData eventData) => CheckPlaceBlocks();
-
-    /// <summary>
-    /// Drops the held piece: it is placed when the square under its anchor cell takes it, otherwise it flies
-    /// back to its slot.
-    /// </summary>
-    public void CheckPlaceBlocks()
-    {
-        BoardController.instance?.ResetBlockHint();
-        hintShown = false;
-        if (!blockSelected || HeldBlock is not { } piece)
-        {
-            return;
-        }
-
-        var tile = TileUnder(piece);
-        if (tile is not null && BoardController.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece))
-        {
-            StartCoroutine(PlaceObject(tile.GameObject));
-        }
-        else
-        {
-            StartCoroutine(PutBackBlock());
         }
     }
 
@@ -178,7 +216,27 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
 
         blockSelected = false;
         SelectedObject = null;
+        heldWithoutPointer = false;
         yield return AfterPutBack;
+    }
+
+    /// <summary>The held piece is back in its slot at once, without a sound or a flight, and nothing is held.</summary>
+    private void PutBackAtOnce()
+    {
+        BoardController.instance?.ResetBlockHint();
+        hintShown = false;
+        if (SelectedObject is { IsDestroyed: false } piece)
+        {
+            Tween.Kill(piece);
+            piece.LocalScale = new Vector3(TrayScale, TrayScale, 1);
+            piece.GameObject.GetComponent<Block>()?.ResetScaling();
+            var rest = BlockTrayController.RestPosition(ModeRules.Current.PlayedFrom);
+            piece.AnchoredPosition = new Vector2(rest.X, rest.Y);
+        }
+
+        blockSelected = false;
+        SelectedObject = null;
+        heldWithoutPointer = false;
     }
 
     /// <summary>

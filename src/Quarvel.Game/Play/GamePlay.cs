@@ -189,6 +189,7 @@ public sealed partial class GamePlay : BaseScene
         timeStampStartGame = CUtils.GetTimeStamp();
         blockSelected = false;
         SelectedObject = null;
+        heldWithoutPointer = false;
         Score = 0;
         isShowHighScoreEffect = false;
     }
@@ -276,10 +277,15 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>
     /// The back key with no popup open opens the pause popup, as the menu button does (the press has already
     /// been accepted). A piece in the player's hand goes back to its slot first: backing out is no move, and
-    /// nothing is left hanging under the popup.
+    /// nothing is left hanging under the popup. A piece the keys picked only goes back; the next back key pauses.
     /// </summary>
     public override void OnBackPressed()
     {
+        if (GetComponent<KeyboardPlay>()?.Cancel() == true)
+        {
+            return;
+        }
+
         ReturnHeldPiece();
 
         OpenPopup<GamePausePopup>(PlayPopupRegistration.GamePausePath, null, true);

@@ -51,6 +51,7 @@ public static partial class PlaySceneBuilder
         var play = root.AddComponent<GamePlay>();
         play.SceneMode = mode;
         play.canvas = sceneCanvas;
+        root.AddComponent(new KeyboardPlay { Hand = play, Scene = play });
 
         BuildTopBar(root.Transform, play);
         var area = Node("BoardArea", root.Transform, new Vector2(0, BoardCentreY), new Vector2(720, 720));

@@ -109,6 +109,7 @@ public static class ShellRegistration
         go.AddComponent<EventSystem>();
         go.AddComponent<AudioSource>();
         go.AddComponent<InputManager>();
+        go.AddComponent<FocusRing>();
         return go;
     }
 

@@ -69,6 +69,7 @@ public static class TutorialSceneBuilder
         scene.FirstSceneOfRun = GameDataManager.instance is null;
         var drag = root.AddComponent<GamePlayHelp>();
         drag.txtScoreEffect = scoreEffect;
+        root.AddComponent(new KeyboardPlay { Hand = drag, Scene = scene });
 
         BuildContent(root.Transform, mode);
         canvasObject.AddComponent<ThemeCellsHandler>();

@@ -82,6 +82,9 @@ public abstract class BaseScene : Component
     /// <summary>Fades <paramref name="image"/> out over <paramref name="time"/> seconds, then calls <paramref name="onComplete"/>.</summary>
     public Coroutine FadeOut(Image image, float time, Action? onComplete = null) => StartCoroutine(Fade(image, time, 0f, onComplete));
 
+    /// <summary>Whether the scene itself is in front: no popup is open, no fade runs and nothing covers the screen.</summary>
+    public bool IsUncovered => currentPopups.Count == 0 && !Transition.IsRunning && Registry.Get<IScreenCover>() is null;
+
     /// <summary>
     /// The back key when no popup is open (Esc on the desktop). Nothing by default; a play scene opens its pause
     /// popup here, the home scene its quit question.
@@ -105,7 +108,14 @@ public abstract class BaseScene : Component
     /// <summary>Turns an Esc press into a back press, once, accepted by the input lock like any button press.</summary>
     private void HandleBackKey()
     {
-        if (!Keyboard.ConsumePress(Key.Escape) || Transition.IsRunning || !InputManager.AcceptPress())
+        if (!Keyboard.ConsumePress(Key.Escape))
+        {
+            return;
+        }
+
+        // A key was used: whatever the back key opens shows its key focus at once.
+        EngineRuntime.Current.Ui.Focus.Activate();
+        if (Transition.IsRunning || !InputManager.AcceptPress())
         {
             return;
         }

@@ -19,7 +19,7 @@ namespace Quarvel.Game.Tutorial;
 /// back returns to exactly where it was lifted, there are no hints, and a placement only scores for show: no
 /// score is kept, nothing is saved and the tray never refills.
 /// </summary>
-public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+public sealed partial class GamePlayHelp : Component, IPieceHand, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>How long a dropped piece that does not fit takes to fly back.</summary>
     public const float PutBackSeconds = GamePlay.PutBackSeconds;
@@ -67,6 +67,9 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// <summary>Kept for symmetry with the play scene; the tutorial has no combos.</summary>
     public int combo = 1;
 
+    // The piece in hand was lifted by the keys (or by code), not by a pointer: no pointer release drops it.
+    private bool heldWithoutPointer;
+
     private Block? HeldBlock => SelectedObject is { IsDestroyed: false } t ? t.GameObject.GetComponent<Block>() : null;
 
     protected override void Awake() => Registry.TryClaim(this);
@@ -77,6 +80,11 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     public void OnPointerDown(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
+        if (heldWithoutPointer)
+        {
+            PutBackAtOnce();
+        }
+
         var hit = eventData.PointerCurrentRaycast.GameObject;
         if (hit is null || blockSelected)
         {
@@ -88,15 +96,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
             return;
         }
 
-        blockSelected = true;
-        SelectedObject = piece.Transform;
-        if (piece.Container is { } container)
-        {
-            container.LocalScale = Vector3.One;
-        }
-
-        blockPosition = piece.Transform.Position;
-        piece.Transform.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+        LiftPiece(piece);
         FollowPointer(eventData.Position);
     }
 
@@ -128,21 +128,58 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// </summary>
     public void CheckPlaceBlocks()
     {
-        if (!blockSelected || HeldBlock is not { } piece)
+        if (heldWithoutPointer || !blockSelected || HeldBlock is not { } piece)
         {
             return;
         }
 
-        var tile = TileUnder(piece);
-        if (tile is not null && BoardControllerHelp.instance is { } board && board.CheckForEmptyTiles(tile.GameObject, piece)
-            && GetComponent<TutorialScene>()?.AllowsPlacement(tile, piece) != false)
-        {
-            StartCoroutine(PlaceObject(tile.GameObject));
-        }
-        else
+        if (!TryPlaceHeld(piece, TileUnder(piece)))
         {
             StartCoroutine(EffectWhenMoveWrong());
         }
+    }
+
+    /// <summary>The one way a held piece is placed, whoever lets it go: where it fits and the step lets it go, the placement starts.</summary>
+    private bool TryPlaceHeld(Block piece, RectTransform? tile)
+    {
+        if (tile is null || BoardControllerHelp.instance is not { } board || !board.CheckForEmptyTiles(tile.GameObject, piece)
+            || GetComponent<TutorialScene>()?.AllowsPlacement(tile, piece) == false)
+        {
+            return false;
+        }
+
+        heldWithoutPointer = false;
+        StartCoroutine(PlaceObject(tile.GameObject));
+        return true;
+    }
+
+    /// <summary>Lifts <paramref name="piece"/> from its slot, remembering where it was: it grows to board size and is held.</summary>
+    private void LiftPiece(Block piece)
+    {
+        blockSelected = true;
+        SelectedObject = piece.Transform;
+        if (piece.Container is { } container)
+        {
+            container.LocalScale = Vector3.One;
+        }
+
+        blockPosition = piece.Transform.Position;
+        piece.Transform.LocalScale = new Vector3(HeldScale, HeldScale, HeldScale);
+    }
+
+    /// <summary>The held piece is back where it was lifted at once, without a sound or a flight, and nothing is held.</summary>
+    private void PutBackAtOnce()
+    {
+        if (HeldBlock is { } piece)
+        {
+            piece.Transform.LocalScale = new Vector3(TrayScale, TrayScale, 1);
+            piece.ResetScaling();
+            piece.Transform.Position = blockPosition;
+        }
+
+        blockSelected = false;
+        SelectedObject = null;
+        heldWithoutPointer = false;
     }
 
     /// <summary>A drop that does not fit: the wrong-place sound, and the piece flies back to where it was lifted.</summary>
@@ -158,6 +195,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
 
         blockSelected = false;
         SelectedObject = null;
+        heldWithoutPointer = false;
         yield return AfterPutBack;
     }
 
@@ -173,6 +211,7 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
         gameObj.Transform.MoveTo(blockPosition, PutBackSeconds).OnComplete(InputManager.EnableTouch).OnKill(InputManager.EnableTouch);
         blockSelected = false;
         SelectedObject = null;
+        heldWithoutPointer = false;
     }
 
     /// <summary>

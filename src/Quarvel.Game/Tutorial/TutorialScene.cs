@@ -115,7 +115,13 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
     }
 
     /// <summary>Any touch on the scene puts the hand away until the next step's animation.</summary>
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => PutHandAway();
+
+    /// <summary>The back key sends a piece the keys picked back to its slot; the tutorial has nothing else to go back from.</summary>
+    public override void OnBackPressed() => GetComponent<KeyboardPlay>()?.Cancel();
+
+    /// <summary>Hides the hand until the next step's animation: the player has taken a piece, by touch or by key.</summary>
+    public void PutHandAway()
     {
         if (handImage is not { } hand || !hand.GameObject.ActiveSelf)
         {

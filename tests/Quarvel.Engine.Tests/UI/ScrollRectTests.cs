@@ -57,6 +57,38 @@ public sealed class ScrollRectTests : UiFixture
     }
 
     [Fact]
+    public void Keys_walk_the_whole_list_and_each_focused_item_is_scrolled_wholly_into_view()
+    {
+        // A button below the list comes after the whole list, however far it reaches out of view.
+        Box(Canvas, "Done", 360, 200, 200, 80).GameObject.AddComponent<Button>();
+        var focus = Host.Runtime.Ui.Focus;
+        Host.Step();
+        var order = new List<Button>();
+        focus.CollectReadingOrder(order);
+        Assert.Equal([.. Enumerable.Range(0, clicks.Length).Select(i => $"Item{i}"), "Done"], order.Select(b => b.GameObject.Name));
+
+        Host.PressKey(Quarvel.Engine.Input.Key.Tab);
+        Assert.Equal("Item0", focus.Focused?.GameObject.Name);
+
+        for (var i = 1; i < clicks.Length; i++)
+        {
+            Host.PressKey(Quarvel.Engine.Input.Key.Down);
+            Assert.Equal($"Item{i}", focus.Focused?.GameObject.Name);
+
+            // The item lies between the viewport's edges (screen y 340 to 940): its bottom at most 100 below the top.
+            var bottom = Y + 840 - 100 * i;
+            Assert.InRange(bottom, 340 - 0.01f, 840 + 0.01f);
+        }
+
+        Assert.Equal(1200, Y, 3);
+        Host.PressKey(Quarvel.Engine.Input.Key.Enter);
+        Assert.Equal(1, clicks[17]);
+        Host.PressKeys(Quarvel.Engine.Input.Key.Tab, Quarvel.Engine.Input.Key.Tab);
+        Assert.Equal("Item0", focus.Focused?.GameObject.Name);
+        Assert.Equal(0, Y, 3);
+    }
+
+    [Fact]
     public void A_wheel_notch_under_the_pointer_scrolls_and_positive_scrolls_up()
     {
         scroll.VerticalNormalizedPosition = 0.25f;

@@ -157,6 +157,15 @@ public sealed class PlaySession : IDisposable
         Host.Step();
     }
 
+    /// <summary>The scene's keyboard play.</summary>
+    public KeyboardPlay Keys => Play.GetComponent<KeyboardPlay>() ?? throw new InvalidOperationException("The play scene has no keyboard play.");
+
+    /// <summary>Presses keys one after another, each let go within its frame.</summary>
+    public void Type(params Key[] keys) => Host.PressKeys(keys);
+
+    /// <summary>Moves the piece the keys picked with arrow keys alone until its anchor square is (<paramref name="row"/>, <paramref name="column"/>).</summary>
+    public void SteerTo(int row, int column) => Host.SteerTo(Keys, row, column);
+
     /// <summary>Waits until the lock an accepted press took has lifted.</summary>
     public void WaitForPressLock() => Host.WaitForPressLock();
 
