@@ -21,4 +21,9 @@ public enum Key
     D1,
     D2,
     D3,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    V,
 }

@@ -109,12 +109,12 @@ public sealed partial class GameDataManager : Component
         return block;
     }
 
-    /// <summary>Discards the game: a fresh document, the stored game deleted and the move history emptied.</summary>
+    /// <summary>Discards the game: a fresh document, the stored game of the current <see cref="Slot"/> deleted and the move history emptied.</summary>
     public void ResetGameData()
     {
         GameDoc = NewDocument(withTimer: false);
-        StoredKeys.GameData.Delete();
-        StoredKeys.LastMoveData.Delete();
+        Slot.GameData.Delete();
+        Slot.LastMoveData?.Delete();
         lastMoveData = "";
         currentMoveData = "";
     }
@@ -142,8 +142,9 @@ public sealed partial class GameDataManager : Component
             SetRootAttribute("currentScore", "score", play.Score.ToString(CultureInfo.InvariantCulture));
         }
 
-        StoredKeys.GameData.Write(DocumentText(GameDoc));
-        StoredKeys.LastMoveData.Write(lastMoveData);
+        BlockTrayController.instance?.RecordGame(this);
+        Slot.GameData.Write(DocumentText(GameDoc));
+        Slot.LastMoveData?.Write(lastMoveData);
     }
 
     /// <summary>The document's text as stored: the element tree, indented, without the XML declaration.</summary>

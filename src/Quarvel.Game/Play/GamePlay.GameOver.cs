@@ -41,6 +41,7 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
+        RecordDailyResult();
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }

@@ -95,7 +95,11 @@ public sealed partial class GamePlay
     {
         var oldScore = Score;
         Score += points;
-        CurrentModeKeys.LastScore.Write(Score);
+        if (CountsForModeBest)
+        {
+            CurrentModeKeys.LastScore.Write(Score);
+        }
+
         AnimateCounter(oldScore, Score);
 
         yield return BeforePopUp;
@@ -121,7 +125,10 @@ public sealed partial class GamePlay
             }
 
             BestScore = Score;
-            CurrentModeKeys.BestScore.Write(BestScore);
+            if (CountsForModeBest)
+            {
+                CurrentModeKeys.BestScore.Write(BestScore);
+            }
         }
     }
 

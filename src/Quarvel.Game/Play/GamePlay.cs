@@ -130,12 +130,13 @@ public sealed partial class GamePlay : BaseScene
 
         _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
-        BestScore = Math.Max(0, CurrentModeKeys.BestScore.Read());
+        BestScore = Math.Max(0, StoredBest());
         if (txtBestScore is not null)
         {
             txtBestScore.Value = BestScore.ToString(CultureInfo.InvariantCulture);
         }
 
+        ShowGameKind();
         if (!StoredKeys.IntroChangeTheme.IsSet)
         {
             OpenPopup<Popup>(HomeRegistration.ToolTipsPath, null, true);
@@ -195,9 +196,9 @@ public sealed partial class GamePlay : BaseScene
     }
 
     /// <summary>
-    /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text
-    /// and the move before (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
-    /// <see cref="StoredKeys.LastMoveData"/>). Nothing without a game manager.
+    /// Stores the game: both scores, the waiting pieces and the deal into the document, then the mode, the
+    /// document's text and the move before into the game's slot (for an ordinary game <see cref="StoredKeys.CurrentMode"/>,
+    /// <see cref="StoredKeys.GameData"/>, <see cref="StoredKeys.LastMoveData"/>). Nothing without a game manager.
     /// </summary>
     public void SaveBoardData()
     {
@@ -207,9 +208,11 @@ public sealed partial class GamePlay : BaseScene
         }
 
         RecordWaitingPieces(manager);
+        BlockTrayController.instance?.RecordGame(manager);
         manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
-        StoredKeys.CurrentMode.Write((int)GameDataManager.GamePlayMode);
+        var slot = manager.Slot;
+        slot.Mode?.Write((int)GameDataManager.GamePlayMode);
         var text = GameDataManager.DocumentText(manager.GameDoc);
         if (text != manager.currentMoveData)
         {
@@ -217,8 +220,8 @@ public sealed partial class GamePlay : BaseScene
             manager.currentMoveData = text;
         }
 
-        StoredKeys.GameData.Write(text);
-        StoredKeys.LastMoveData.Write(manager.lastMoveData);
+        slot.GameData.Write(text);
+        slot.LastMoveData?.Write(manager.lastMoveData);
     }
 
     /// <summary>

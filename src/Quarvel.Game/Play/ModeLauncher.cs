@@ -66,6 +66,7 @@ public static class ModeLauncher
         GameDataManager.GamePlayMode = mode;
         var manager = Manager();
         manager.isHelpRunning = 0;
+        manager.Choose(null);
         // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
         if (StoredKeys.GameData.IsSet && StoredKeys.CurrentMode.Read() != (int)mode)
         {
@@ -79,6 +80,27 @@ public static class ModeLauncher
             StoredKeys.PreviousScene.Read(),
             true);
         return GameDataManager.SceneName(mode);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="game"/> (a code, a day's challenge) the game to play, runs the resume decision and
+    /// returns the play scene to load: its slot's stored game is resumed when it is this very game; any other game
+    /// stored there goes, since started from here nobody can be asked.
+    /// </summary>
+    public static string PrepareGame(GameSeed game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        GameDataManager.GamePlayMode = game.Mode;
+        var manager = Manager();
+        manager.isHelpRunning = 0;
+        manager.Choose(game);
+        manager.PrepareLastStatus();
+        TrackingManager.instance.TrackingStartGame(
+            ThemeManager.ThemeName(StoredKeys.Theme.Read()),
+            GameDataManager.ModeName(game.Mode),
+            StoredKeys.PreviousScene.Read(),
+            true);
+        return GameDataManager.SceneName(game.Mode);
     }
 
     private static GameDataManager Manager() => GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();

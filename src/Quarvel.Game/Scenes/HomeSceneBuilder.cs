@@ -38,6 +38,12 @@ public static partial class HomeSceneBuilder
     // The pill darkens the card's colour under the white words.
     private static readonly Color ContinueBadgeColor = new(0.12f, 0.1f, 0.3f, 0.55f);
 
+    /// <summary>The height of a pill in the row of secondary actions, and the widest one.</summary>
+    public static readonly Vector2 PillSize = new(300, 76);
+
+    /// <summary>Where the row of pills lies: between the last mode card and the bottom row.</summary>
+    public const float PillRowY = -378;
+
     /// <summary>The largest size of a round button in the bottom row.</summary>
     public const float RoundButtonSize = 104;
 
@@ -79,6 +85,7 @@ public static partial class HomeSceneBuilder
             }
         }
 
+        BuildPillRow(controller.Transform, home);
         BuildBottomBar(controller.Transform, home);
         AddRunObjects();
     }
@@ -170,6 +177,44 @@ public static partial class HomeSceneBuilder
         word.ShadowColor = PopupStyle.LabelShadow;
         word.Localize("KEY_TEXT_NEW");
         return badge;
+    }
+
+    /// <summary>The row of secondary actions: the daily challenge and playing a code.</summary>
+    private static void BuildPillRow(RectTransform parent, HomeScene home)
+    {
+        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillSize.Y));
+        PillButtonRow(row.Transform,
+        [
+            ("DailyButton", "KEY_TEXT_DAILY_PILL", PopupButtonColor.Orange, home.OnDailyButtonPressed),
+            ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", PopupButtonColor.Blue, home.OnPlayCodeButtonPressed),
+        ]);
+    }
+
+    /// <summary>
+    /// Lays out the pills of secondary actions across <paramref name="row"/>, in the order given, as many as there
+    /// are: each gets an equal share of the row less a margin at both ends and a gap between two, and is as wide as
+    /// its share allows, up to <see cref="PillSize"/>. Returns the pills' labels by button name.
+    /// </summary>
+    private static Dictionary<string, Text> PillButtonRow(RectTransform row, (string Name, string Key, PopupButtonColor Color, Action OnClick)[] pills)
+    {
+        var share = (row.SizeDelta.X - 2 * RoundButtonMargin) / pills.Length;
+        var width = MathF.Min(PillSize.X, share - RoundButtonGap);
+        var labels = new Dictionary<string, Text>(StringComparer.Ordinal);
+        for (var i = 0; i < pills.Length; i++)
+        {
+            var (name, key, color, onClick) = pills[i];
+            var pill = Node(name, row, new Vector2((i - (pills.Length - 1) / 2f) * share, 0), new Vector2(width, PillSize.Y));
+            var face = pill.AddComponent<Image>();
+            face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(color));
+            pill.AddComponent(new Button { TargetGraphic = face }).OnClick.AddListener(onClick);
+            // The face of the button picture is 7 units above its middle.
+            var label = Label("Label", pill.Transform, new Vector2(0, 6), new Vector2(width - 36, PillSize.Y - 26), 32, bold: true);
+            label.ShadowColor = PopupStyle.LabelShadow;
+            label.Localize(key);
+            labels[name] = label;
+        }
+
+        return labels;
     }
 
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
