@@ -47,6 +47,7 @@ public sealed class GameCodeLabel : Component
         }
 
         ShareNotice.Raise(CodeCopiedKey);
+        Log.Info($"The code {code} is on the clipboard.");
         return true;
     }
 

@@ -36,6 +36,8 @@ public sealed partial class BlockTrayController
             OnPlacingBlock();
             StartCoroutine(UpdateBlocksInCurrentMoveData());
         }
+
+        LogWaitingPieces();
     }
 
     /// <summary>

@@ -39,6 +39,18 @@ public sealed partial class BlockTrayController
             new XAttribute("pool", pool.PoolText())));
     }
 
+    /// <summary>Names the game and the pieces it starts with in the log, so that two runs of one code can be compared.</summary>
+    private void LogWaitingPieces()
+    {
+        var names = new System.Text.StringBuilder();
+        for (var s = 0; s < ModeRules.Current.Slots.Length; s++)
+        {
+            names.Append(s == 0 ? "" : ", ").Append(PieceAt(s)?.GameObject.Name ?? "-");
+        }
+
+        Log.Info($"Game {Game}: waiting pieces {names}");
+    }
+
     /// <summary>Makes <paramref name="next"/> the game the tray deals, from the start of its seed.</summary>
     private void BeginGame(GameSeed next)
     {

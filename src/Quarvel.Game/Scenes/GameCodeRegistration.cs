@@ -42,12 +42,15 @@ public static class GameCodeRegistration
         var popup = kit.Popup;
         kit.AddText("Body", "Type or paste a game code.", height: 80, fontSize: 32).Localize("KEY_TEXT_PLAY_CODE_BODY", multiLine: true);
 
-        // The field: a dark pill with the code in white, the mode letter and its groups apart as on the popups.
+        // The field: a dark pill with the code in white, as the score is shown.
         var row = kit.AddContent("FieldRow", 96);
         var back = HomeSceneBuilder.Picture("Field", row, Vector2.Zero, new Vector2(440, 96), "Sprites/UI/score_badge", touchable: true);
-        var value = HomeSceneBuilder.Label("Value", back.Transform, Vector2.Zero, new Vector2(380, 70), 46, bold: true);
+        // Both from the left, so that the caret of an empty field stands before the hint, not in it.
+        var value = HomeSceneBuilder.Label("Value", back.Transform, new Vector2(6, 0), new Vector2(372, 70), 46, bold: true);
         value.BestFit = false;
-        var hint = HomeSceneBuilder.Label("Placeholder", back.Transform, Vector2.Zero, new Vector2(380, 70), 46, bold: true);
+        value.Alignment = TextAnchor.MiddleLeft;
+        var hint = HomeSceneBuilder.Label("Placeholder", back.Transform, new Vector2(6, 0), new Vector2(372, 70), 46, bold: true);
+        hint.Alignment = TextAnchor.MiddleLeft;
         hint.Value = "C-XXXX-XXXX";
         hint.Color = Color.White.WithAlpha(0.3f);
         popup.Field = back.GameObject.AddComponent(new TextField { Label = value, Placeholder = hint, MaxLength = 24 });
