@@ -45,11 +45,11 @@ public static class GameCodeRegistration
         // The field: a dark pill with the code in white, as the score is shown.
         var row = kit.AddContent("FieldRow", 96);
         var back = HomeSceneBuilder.Picture("Field", row, Vector2.Zero, new Vector2(440, 96), "Sprites/UI/score_badge", touchable: true);
-        // Both from the left, so that the caret of an empty field stands before the hint, not in it.
+        // Both from the left, the hint a little in, so that the caret of an empty field stands before it, not in it.
         var value = HomeSceneBuilder.Label("Value", back.Transform, new Vector2(6, 0), new Vector2(372, 70), 46, bold: true);
         value.BestFit = false;
         value.Alignment = TextAnchor.MiddleLeft;
-        var hint = HomeSceneBuilder.Label("Placeholder", back.Transform, new Vector2(6, 0), new Vector2(372, 70), 46, bold: true);
+        var hint = HomeSceneBuilder.Label("Placeholder", back.Transform, new Vector2(14, 0), new Vector2(364, 70), 46, bold: true);
         hint.Alignment = TextAnchor.MiddleLeft;
         hint.Value = "C-XXXX-XXXX";
         hint.Color = Color.White.WithAlpha(0.3f);

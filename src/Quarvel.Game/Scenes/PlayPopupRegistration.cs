@@ -71,9 +71,11 @@ public static class PlayPopupRegistration
         best.Alignment = TextAnchor.MiddleLeft;
         kit.Popup.txtBestScore = best;
 
-        AddCodeRow(kit);
+        kit.AddSpace(8);
         var retry = kit.AddButton("RetryButton", "Retry", PopupButtonColor.Green, p => p.OnRetryButtonPressed());
         LabelOf(retry)?.Localize("KEY_TEXT_RETRY");
+        // Under Retry, so that the keys' first button is still Retry.
+        AddCodeRow(kit);
         return kit.Build();
     }
 
@@ -175,14 +177,14 @@ public static class PlayPopupRegistration
     /// </summary>
     private static void AddCodeRow<T>(PopupBuilder<T> kit) where T : Popup, new()
     {
-        var row = kit.AddContent("CodeRow", 112);
-        var caption = Label(row, "CodeCaption", "Game code · tap to copy", 26, PopupStyle.BodyColor, new Vector2(0, 38), new Vector2(kit.Width - 100, 32));
+        var row = kit.AddContent("CodeRow", 124);
+        var caption = Label(row, "CodeCaption", "Game code · tap to copy", 26, PopupStyle.BodyColor, new Vector2(0, 44), new Vector2(kit.Width - 100, 32));
         caption.Localize("KEY_TEXT_CODE_CAPTION");
 
         var go = new GameObject("CodeButton");
         go.Transform.SetParent(row, false);
         go.Transform.SizeDelta = new Vector2(380, 72);
-        go.Transform.AnchoredPosition = new Vector2(0, -16);
+        go.Transform.AnchoredPosition = new Vector2(0, -24);
         var face = go.AddComponent<Image>();
         face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Grey));
         var code = Label(go.Transform, "Label", "", 38, PopupStyle.LabelColor, new Vector2(0, 5), new Vector2(340, 56));
