@@ -102,17 +102,12 @@ internal static class DesktopHost
 
     private static FileLogSink? OpenLogFile(string dataDir)
     {
-        try
+        var sink = FileLogSink.TryOpenInFolder(dataDir);
+        if (sink is not null)
         {
-            Directory.CreateDirectory(dataDir);
-            var sink = new FileLogSink(Path.Combine(dataDir, "quarvel.log"));
             Log.AddSink(sink);
-            return sink;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"The log file in {dataDir} cannot be written ({e.Message}); logging to the console only.");
-            return null;
-        }
+
+        return sink;
     }
 }
