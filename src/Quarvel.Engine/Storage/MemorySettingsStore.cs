@@ -37,6 +37,8 @@ public class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
+    public SettingType? TypeOf(string key) => Values.TryGetValue(key, out var v) ? v.Type : null;
+
     public virtual void DeleteKey(string key) => Values.Remove(key);
 
     public virtual void DeleteAll() => Values.Clear();
