@@ -118,8 +118,8 @@ public sealed partial class GamePlay
                 milestoneForBestScore += MilestoneStep;
             }
 
+            // Stored with the saved game it belongs to (SaveBoardData), in one commit: never ahead of the board.
             BestScore = Score;
-            CurrentModeKeys.BestScore.Write(BestScore);
         }
     }
 
