@@ -21,11 +21,18 @@ public sealed partial class BlockTrayController : Component
     /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
     public const string Block00 = "block_00";
 
+    /// <summary>The weights used when the remote ones leave no piece to deal (the in-app defaults of the remote values).</summary>
+    public const int DefaultEasyWeight = 4;
+
+    public const int DefaultHardWeight = 2;
+
     // Insertion order is kept beside the table: filling the pool walks the table, and a seed must give the same pool.
     private readonly Dictionary<string, int> blockProbability = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();
 #pragma warning disable IDE1006 // Kept under the names the game's design gives them.
-    private readonly List<string> ProbabilityPool = new();
+    // The pool held as a count per name: drawing a name with the chance count / size is drawing uniformly from a list
+    // that holds each name count times, without a list that grows with the weights (which come from outside).
+    private readonly PiecePool ProbabilityPool = new();
 #pragma warning restore IDE1006
 
     /// <summary>The tray of the current scene, or null outside a play scene.</summary>
@@ -37,11 +44,13 @@ public sealed partial class BlockTrayController : Component
     /// <summary>Duration of the tray's slide-in when pieces are dealt.</summary>
     public float blockTransitionTime = 0.5f;
 
+    private bool weightsRefused;
+
     /// <summary>The weight of each name the tray knows; a name with weight 0 is restorable but never drawn.</summary>
     public IReadOnlyDictionary<string, int> Weights => blockProbability;
 
-    /// <summary>The pool names are drawn from (a name appears as often as its weight, per fill).</summary>
-    public IReadOnlyList<string> Pool => ProbabilityPool;
+    /// <summary>The pool names are drawn from: each name counts as often as its weight, per fill.</summary>
+    public PiecePool Pool => ProbabilityPool;
 
     /// <summary>The name of piece number <paramref name="number"/>: "block_07", "block_12".</summary>
     public static string PieceName(int number) =>
@@ -75,7 +84,20 @@ public sealed partial class BlockTrayController : Component
         var remote = RemoteConfigService.Current;
         var easy = Narrow(remote.GetIntByKey("blockProbabilityEasy"));
         var hard = Narrow(remote.GetIntByKey("blockProbabilityHard"));
-        foreach (var (piece, weight) in ModeRules.Current.PieceWeights(easy, hard))
+        var rules = ModeRules.Current;
+        if (!Usable(rules.PieceWeights(easy, hard)))
+        {
+            // A negative weight, or weights that leave nothing to draw, would leave a game without pieces.
+            if (!weightsRefused)
+            {
+                weightsRefused = true;
+                Log.Warning($"The remote piece weights (easy {easy}, hard {hard}) leave no piece to deal; the game's own weights are used.");
+            }
+
+            (easy, hard) = (DefaultEasyWeight, DefaultHardWeight);
+        }
+
+        foreach (var (piece, weight) in rules.PieceWeights(easy, hard))
         {
             AddWeight(PieceName(piece), weight);
         }
@@ -90,19 +112,13 @@ public sealed partial class BlockTrayController : Component
         }
     }
 
-    /// <summary>Appends every name of the table to the pool as often as its weight, then shuffles the pool. The pool is not emptied first.</summary>
+    /// <summary>Adds every name of the table to the pool as often as its weight. The pool is not emptied first.</summary>
     public void FillProbabilityPool()
     {
         foreach (var name in tableOrder)
         {
-            var weight = blockProbability[name];
-            for (var k = 0; k < weight; k++)
-            {
-                ProbabilityPool.Add(name);
-            }
+            ProbabilityPool.Add(name, blockProbability[name]);
         }
-
-        ShuffleGenericList(ProbabilityPool);
     }
 
     /// <summary>Shuffles <paramref name="list"/> in place with the game's seeded generator, so a seed replays the same deals.</summary>
@@ -116,16 +132,16 @@ public sealed partial class BlockTrayController : Component
         }
     }
 
-    /// <summary>A name drawn uniformly from the pool (the pool keeps it); null when the pool is empty.</summary>
+    /// <summary>A name drawn from the pool with the chance of its share (the pool keeps it); null when the pool is empty.</summary>
     public string? DrawName()
     {
-        if (ProbabilityPool.Count == 0)
+        if (ProbabilityPool.Size == 0)
         {
             Log.Warning("The piece pool is empty: every weight of this mode is 0 or less.");
             return null;
         }
 
-        return ProbabilityPool[Rng.Range(0, ProbabilityPool.Count)];
+        return ProbabilityPool.Draw();
     }
 
     private void AddWeight(string name, int weight)
@@ -137,4 +153,21 @@ public sealed partial class BlockTrayController : Component
     }
 
     private static int Narrow(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>Whether a table of weights deals anything at all: none below zero, and some above.</summary>
+    private static bool Usable(IEnumerable<(int Piece, int Weight)> weights)
+    {
+        var any = false;
+        foreach (var (_, weight) in weights)
+        {
+            if (weight < 0)
+            {
+                return false;
+            }
+
+            any |= weight > 0;
+        }
+
+        return any;
+    }
 }
