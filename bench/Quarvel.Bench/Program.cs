@@ -4,7 +4,10 @@ namespace Quarvel.Bench;
 
 internal static class Program
 {
-    /// <summary>"frames" runs the frame-loop benchmark, "drag" the drag session; anything else goes to BenchmarkDotNet (e.g. --filter *).</summary>
+    /// <summary>
+    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "soak" the many-games soak; anything else goes
+    /// to BenchmarkDotNet (e.g. --filter *).
+    /// </summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -15,6 +18,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "drag")
         {
             return DragBenchmarks.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return Harnesses.SoakBenchmark.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
