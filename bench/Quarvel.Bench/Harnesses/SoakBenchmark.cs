@@ -62,11 +62,14 @@ internal static class SoakBenchmark
         var player = new RandomPlayer(host, new Random(7 + (int)mode));
         var exceptions = 0;
         var moves = 0L;
+        var logLines = 0L;
         var starts = new List<int>(games);
         long warmHeap = 0;
         var clock = Stopwatch.StartNew();
         for (var game = 0; game < games; game++)
         {
+            // The host keeps every log line for tests to read; here they are counted and let go, so they do not weigh in the heap.
+            exceptions += TakeErrors(host, mode, ref logLines);
             if (game == WarmUpGames)
             {
                 warmHeap = GC.GetTotalMemory(forceFullCollection: true);
@@ -99,14 +102,8 @@ internal static class SoakBenchmark
             }
         }
 
+        exceptions += TakeErrors(host, mode, ref logLines);
         var endHeap = GC.GetTotalMemory(forceFullCollection: true);
-        var logged = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error).ToList();
-        foreach (var line in logged.Take(5))
-        {
-            Console.Error.WriteLine($"soak {mode}: {line.Message}");
-        }
-
-        exceptions += logged.Count;
         var growth = warmHeap > 0 ? (double)(endHeap - warmHeap) / warmHeap : 0;
 
         // The first games make what is kept for later (pooled pieces, popups' pictures); after them a game starts with
@@ -114,7 +111,25 @@ internal static class SoakBenchmark
         var warm = starts.Skip(WarmUpGames).ToList();
         var leftBehind = warm.Count > 0 ? warm.Max() - warm[0] : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{mode,-8} games {starts.Count,5}  moves {moves,7}  exceptions {exceptions}  heap after {WarmUpGames} games {warmHeap / 1024.0:0} KiB, at the end {endHeap / 1024.0:0} KiB ({growth:+0.0%;-0.0%})  objects at a game's start: first game {starts[0]}, after warm-up {warm.FirstOrDefault()}, last {starts[^1]}, most {warm.DefaultIfEmpty().Max()}  ({clock.Elapsed.TotalSeconds:0} s)"));
+            $"{mode,-8} games {starts.Count,5}  moves {moves,7}  log lines {logLines,6}  exceptions {exceptions}  heap after {WarmUpGames} games {warmHeap / 1024.0:0} KiB, at the end {endHeap / 1024.0:0} KiB ({growth:+0.0%;-0.0%})  objects at a game's start: first game {starts[0]}, after warm-up {warm.FirstOrDefault()}, last {starts[^1]}, most {warm.DefaultIfEmpty().Max()}  ({clock.Elapsed.TotalSeconds:0} s)"));
         return exceptions == 0 && growth <= 0.10 && leftBehind <= 0;
+    }
+
+    /// <summary>Counts the errors logged since the last call (an exception a component threw is logged as one), and forgets the lines.</summary>
+    private static int TakeErrors(HeadlessHost host, GameMode mode, ref long logLines)
+    {
+        var lines = host.LogLines.Lines;
+        host.LogLines.Clear();
+        logLines += lines.Count;
+        var errors = 0;
+        foreach (var line in lines)
+        {
+            if (line.Level == LogLevel.Error && ++errors <= 3)
+            {
+                Console.Error.WriteLine($"soak {mode}: {line.Message}");
+            }
+        }
+
+        return errors;
     }
 }

@@ -42,8 +42,9 @@ internal static class RemoteConfigParser
         {
             document = JsonDocument.Parse(json, Options);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // An ArgumentException is text that is no Unicode at all (a lone surrogate).
             throw new RemoteConfigException("the answer is not JSON.");
         }
 
