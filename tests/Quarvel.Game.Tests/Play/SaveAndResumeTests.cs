@@ -148,6 +148,20 @@ public sealed class SaveAndResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_move_that_ends_the_game_leaves_no_game_stored_and_the_best_score_kept()
+    {
+        using var s = PlaySession.AtLastMove(score: 500, best: 100);
+        s.DragTo(0, 0, 0);
+
+        // The save the drop scheduled comes while the game-over banner shows: it must not store the ended game again.
+        s.Host.StepSeconds(0.5f);
+
+        Assert.True(s.Play.IsGameOverRunning);
+        Assert.False(s.Host.Store.HasKey("GameData"));
+        Assert.Equal(500, s.Host.Store.GetInt("bestscore_classic"));
+    }
+
+    [Fact]
     public void A_resumed_game_is_stored_again_before_the_first_move()
     {
         using (var first = StartInMode("sudoku"))
