@@ -5,8 +5,8 @@ namespace Quarvel.Bench;
 internal static class Program
 {
     /// <summary>
-    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "soak" the many-games soak; anything else goes
-    /// to BenchmarkDotNet (e.g. --filter *).
+    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "soak" the many-games soak, "kills" the kill
+    /// harness on a virtual display; anything else goes to BenchmarkDotNet (e.g. --filter *).
     /// </summary>
     private static int Main(string[] args)
     {
@@ -18,6 +18,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "drag")
         {
             return DragBenchmarks.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "kills")
+        {
+            return Harnesses.KillHarness.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "soak")
