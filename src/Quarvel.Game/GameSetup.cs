@@ -21,5 +21,6 @@ public static class GameSetup
         Scenes.PlayPopupRegistration.Register(runtime);
         Scenes.RatingRegistration.Register(runtime);
         Scenes.TutorialRegistration.Register(runtime);
+        Scenes.ServicesRegistration.Register(runtime);
     }
 }

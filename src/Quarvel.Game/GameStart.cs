@@ -1,20 +1,56 @@
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 
 namespace Quarvel.Game;
 
 /// <summary>
-/// What a host asks of the game when it starts, after <see cref="GameSetup.Register"/>: which scene comes first,
-/// and how to begin in a mode named on the command line.
+/// What a host asks of the game when it starts, after <see cref="GameSetup.Register(EngineRuntime, GamePlatform)"/>: which scene comes first,
+/// and how to begin with the scene and the mode named on the command line.
 /// </summary>
 public static class GameStart
 {
     /// <summary>The scene a host opens when the command line names none: the start-up scene.</summary>
     public static string? FirstScene => Scenes.EntranceSceneBuilder.SceneName;
 
+    /// <summary>The names a command line gives the modes, in the home screen's order: the names the reports use.</summary>
+    public static IReadOnlyList<string> ModeNames { get; } = [.. Puzzle.Rules.ModeRules.All.Select(rules => rules.ReportName)];
+
+    /// <summary>
+    /// Prepares the run the command line asks for and returns the scene to open: <paramref name="scene"/> in
+    /// <paramref name="mode"/> when both are given (see <see cref="Play.ModeLauncher.OpenIn"/>), the mode's game
+    /// for a mode alone (the stored one resumed when it is usable), the scene alone, or the start-up scene for
+    /// neither. A run that does not open in the start-up scene gets what the start-up would have started, without
+    /// the splash. A mode that does not exist is logged and left out.
+    /// </summary>
+    public static string Begin(EngineRuntime runtime, string? scene, string? mode)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Puzzle.GameMode? chosen = null;
+        if (mode is not null)
+        {
+            if (Play.ModeLauncher.TryParse(mode, out var parsed))
+            {
+                chosen = parsed;
+            }
+            else
+            {
+                Log.Warning($"There is no mode '{mode}' to start in; it is left out.");
+            }
+        }
+
+        var opening = scene ?? (chosen is { } alone ? Puzzle.Rules.ModeRules.Of(alone).SceneName : Scenes.EntranceSceneBuilder.SceneName);
+        if (opening != Scenes.EntranceSceneBuilder.SceneName)
+        {
+            Scenes.EntranceSceneBuilder.AddRunServices();
+        }
+
+        return chosen is { } inMode ? Play.ModeLauncher.OpenIn(opening, inMode) : opening;
+    }
+
     /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
-    /// and returns the scene to open for it; null when the game cannot start in a mode yet (the host logs that and goes on).
-    /// A scene named on the command line still wins over the one returned here.
+    /// and returns the mode's play scene (the stored game resumed when it is usable); null for a mode that does not
+    /// exist. Only the game itself: unlike <see cref="Begin"/>, it starts none of the run's services.
     /// </summary>
     public static string? StartInMode(EngineRuntime runtime, string mode)
     {

@@ -1,46 +1,102 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Quarvel.Desktop.Tests;
 
-/// <summary>The built game, run as the player runs it: a process of its own, with the arguments given.</summary>
-internal static class GameProcess
+/// <summary>
+/// The real game in a process of its own, under the test's display, with its data in a folder of its own: started,
+/// sent signals, waited for, and its output kept.
+/// </summary>
+internal sealed partial class GameProcess : IDisposable
 {
-    /// <summary>The program beside the tests.</summary>
-    public static string Program => Path.Combine(AppContext.BaseDirectory, "Quarvel.dll");
+    private readonly Process process;
+    private readonly StringBuilder output = new();
 
-    /// <summary>What starts the game with <paramref name="args"/>: silent sound, output captured.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args)
+    /// <param name="dataDir">The game's data folder.</param>
+    /// <param name="args">The command line after the data folder.</param>
+    public GameProcess(string dataDir, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        DataDir = dataDir;
+
+        // Through env, which puts every signal back to its default: a test host started in the background has
+        // SIGINT ignored, and a program keeps the signals it was started with ignored, as it should.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Program);
-        foreach (var a in args)
+        foreach (var a in (string[])["--default-signal", "dotnet", Path.Combine(AppContext.BaseDirectory, "Quarvel.dll"), "--data-dir", dataDir, .. args])
         {
             start.ArgumentList.Add(a);
         }
 
         // No sound device is needed: the null driver plays silently.
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        return start;
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
     }
 
-    /// <summary>Runs the game to its end and returns its exit code and everything it printed.</summary>
-    public static (int Exit, string Output) Run(params string[] args)
+    public string DataDir { get; }
+
+    /// <summary>The game's process (env replaces itself with it).</summary>
+    public int Id => process.Id;
+
+    /// <summary>Everything the game wrote so far.</summary>
+    public string Output
     {
-        using var process = Process.Start(StartInfo(args))!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Sends the signal <paramref name="signal"/> (a POSIX number) to the game.</summary>
+    public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
+
+    /// <summary>Waits for the game to end by itself and returns its exit code; kills it and fails when it does not within <paramref name="patience"/>.</summary>
+    public int WaitForExit(TimeSpan patience)
+    {
+        if (!process.WaitForExit(patience))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not quit within 60 seconds.");
+            Assert.Fail($"The game did not end within {patience.TotalSeconds:0} s:\n{Output}");
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        process.WaitForExit();
+        return process.ExitCode;
     }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+        {
+            lock (output)
+            {
+                output.AppendLine(line);
+            }
+        }
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }

@@ -17,7 +17,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output)
         var seed = Environment.TickCount;
         using var log = new StringWriter();
 
-        var report = KillHarness.Play(kills, seed, GameProcess.Program, Environment.GetEnvironmentVariable("QUARVEL_KILL_DISPLAY"), log);
+        var report = KillHarness.Play(kills, seed, Path.Combine(AppContext.BaseDirectory, "Quarvel.dll"), Environment.GetEnvironmentVariable("QUARVEL_KILL_DISPLAY"), log);
 
         var summary = $"kill harness, seed {seed}: {report}";
         output.WriteLine(log.ToString());

@@ -5,14 +5,20 @@ namespace ArtGen;
 /// <summary>Illustrations for the home screen's three mode buttons: each board in miniature.</summary>
 internal static class ModeIcons
 {
+    public static SKBitmap Classic { get; private set; } = null!;
+
+    public static SKBitmap Sudoku { get; private set; } = null!;
+
+    public static SKBitmap Mode88 { get; private set; } = null!;
+
     public static void Generate(Output output)
     {
-        output.Save("Sprites/UI/home_mode_classic.png", Output.Paint(200, 200, c =>
+        output.Save("Sprites/UI/home_mode_classic.png", Classic = Output.Paint(200, 200, c =>
             Scene.Board(c, new SKRect(24, 24, 176, 176), Panels.BoardFrame, 10,
                 [(0, 9), (1, 9), (2, 9), (4, 9), (5, 9), (6, 9), (7, 9), (9, 9), (0, 8), (1, 8), (6, 8), (7, 8), (9, 8), (6, 7), (3, 4), (4, 4), (4, 3), (8, 2), (8, 1), (8, 0)],
                 0.45f)));
 
-        output.Save("Sprites/UI/home_mode_sudoku.png", Output.Paint(200, 200, c =>
+        output.Save("Sprites/UI/home_mode_sudoku.png", Sudoku = Output.Paint(200, 200, c =>
         {
             var inner = new SKRect(26, 26, 174, 174);
             Scene.Board(c, inner, Panels.BoardFrame, 9,
@@ -28,7 +34,7 @@ internal static class ModeIcons
             }
         }));
 
-        output.Save("Sprites/UI/home_mode_88.png", Output.Paint(200, 200, c =>
+        output.Save("Sprites/UI/home_mode_88.png", Mode88 = Output.Paint(200, 200, c =>
         {
             // Eight 3 × 3 boxes on an 11 × 11 grid, leaving the centre box empty.
             var inner = new SKRect(12, 12, 188, 188);

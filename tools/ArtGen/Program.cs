@@ -23,6 +23,7 @@ Splash.Generate(output, fonts);
 Ribbons.Generate(output);
 Confetti.Generate(output);
 ModeIcons.Generate(output);
+HouseAds.Generate(output);
 
 Preview.Render(output, fonts, toolDir);
 Console.WriteLine($"{output.Written.Count} pictures written under {content}");

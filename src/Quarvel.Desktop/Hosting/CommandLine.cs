@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarvel.Game;
 
 namespace Quarvel.Desktop.Hosting;
 
@@ -10,18 +11,18 @@ namespace Quarvel.Desktop.Hosting;
 public static class CommandLine
 {
     /// <summary>The modes the game can be started in.</summary>
-    public static readonly IReadOnlyList<string> Modes = ["classic", "sudoku", "88"];
+    public static readonly IReadOnlyList<string> Modes = GameStart.ModeNames;
 
     /// <summary>The text printed by --help.</summary>
-    public const string Usage =
-        """
+    public static readonly string Usage =
+        $"""
         Usage: Quarvel [options]
 
           --data-dir DIR      keep settings, the log and other files in DIR
                               (default: the system's folder for application data)
           --seed N            seed the random generator, so a game can be replayed
           --scene NAME        open the scene NAME first (for example Showcase)
-          --mode MODE         start in a game mode: classic, sudoku or 88
+          --mode MODE         start in a game mode: {string.Join(", ", Modes.SkipLast(1))} or {Modes[^1]}
           --screenshot PATH   save a PNG picture of the screen once the scene has settled
                               (after 1.5 s, or at the last of --frames), then quit
           --frames N          quit after N frames

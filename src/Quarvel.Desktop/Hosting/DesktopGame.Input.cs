@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework.Input;
 using Quarvel.Desktop.Rendering;
+using Quarvel.Engine.Diagnostics;
 using EngineKey = Quarvel.Engine.Input.Key;
+using InputState = Quarvel.Engine.Input.InputState;
+using KeyModifiers = Quarvel.Engine.Input.KeyModifiers;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Quarvel.Desktop.Hosting;
@@ -10,21 +13,25 @@ internal sealed partial class DesktopGame
     // A wheel reports 120 per notch.
     private const float WheelNotch = 120f;
 
-    private static readonly (Keys Key, EngineKey Engine)[] KeyMap =
+    // The keys the game handles: the framework's key for whether it is held, the windowing library's key codes
+    // (SDL_Keycode) for its presses. Every press goes to the engine's input state, which keeps it until a frame has
+    // seen it; whoever handles a key (the game's back key, this window's full-screen toggle) reads it there.
+    private static readonly (Keys Key, EngineKey Engine, int Code, int OtherCode)[] KeyMap =
     [
-        (Keys.Escape, EngineKey.Escape),
-        (Keys.Enter, EngineKey.Enter),
-        (Keys.Space, EngineKey.Space),
-        (Keys.F11, EngineKey.F11),
-        (Keys.LeftAlt, EngineKey.LeftAlt),
-        (Keys.RightAlt, EngineKey.RightAlt),
+        (Keys.LeftAlt, EngineKey.LeftAlt, 0x400000E2, 0),
+        (Keys.RightAlt, EngineKey.RightAlt, 0x400000E6, 0),
+        (Keys.Escape, EngineKey.Escape, 27, 0),
+        (Keys.Enter, EngineKey.Enter, 13, 0x40000058),
+        (Keys.Space, EngineKey.Space, 32, 0),
+        (Keys.F11, EngineKey.F11, 0x40000044, 0),
     ];
 
-    // The first keys of the map, Esc, Enter, Space and F11, are the ones the quick-press watch knows, in its order.
-    private const int QuickKeys = 4;
+    // SDL_Keymod bits.
+    private const ushort ShiftBits = 0x0003;
+    private const ushort ControlBits = 0x00C0;
+    private const ushort AltBits = 0x0300;
 
     private int? lastWheel;
-    private bool toggleHeld;
 
     /// <summary>The mouse is the single pointer: window pixels through the letterbox to screen pixels, y up.</summary>
     private void FeedInput()
@@ -46,7 +53,7 @@ internal sealed partial class DesktopGame
             (mx, my) = (gx - client.X, gy - client.Y);
         }
 
-        Platform.SdlQuickInput.Install();
+        var quickInput = Platform.SdlQuickInput.Install();
         if (Platform.SdlQuickInput.TakePress(out var px, out var py) && !held && !input.PointerHeld)
         {
             // Pressed and released again between two frames: the frame still sees the press, then the release.
@@ -67,28 +74,49 @@ internal sealed partial class DesktopGame
 
         lastWheel = wheel;
 
-        var keys = Keyboard.GetState();
-        for (var k = 0; k < KeyMap.Length; k++)
-        {
-            var (key, engine) = KeyMap[k];
-            var down = keys.IsKeyDown(key);
-            var quick = k < QuickKeys && Platform.SdlQuickInput.TakeKeyPress(k);
-            if (quick && !down && !input.IsKeyDown(engine))
-            {
-                // Pressed and let go between two frames: this frame still sees the press.
-                input.SetKey(engine, true);
-            }
+        FeedKeys(input, quickInput);
 
-            input.SetKey(engine, down);
-        }
-
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var toggle = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
-        if (toggle && !toggleHeld)
+        // Both are taken, so that neither reaches the game as a key of its own.
+        if (input.ConsumeKeyPress(EngineKey.F11) | input.ConsumeKeyPress(EngineKey.Enter, KeyModifiers.Alt))
         {
             SetFullScreen(!graphics.IsFullScreen);
+            Log.Info(graphics.IsFullScreen ? "Window: full screen." : "Window: back in a window.");
+        }
+    }
+
+    /// <summary>
+    /// Every key press since the last frame, as the windowing library reported it, and whether each key is held
+    /// now. Without the library's reports, a key found down that was up last frame counts as pressed.
+    /// </summary>
+    private static void FeedKeys(InputState input, bool quickInput)
+    {
+        var keys = Keyboard.GetState();
+        foreach (var (key, engine, _, _) in KeyMap)
+        {
+            if (quickInput)
+            {
+                input.SetKeyHeld(engine, keys.IsKeyDown(key));
+            }
+            else
+            {
+                input.SetKey(engine, keys.IsKeyDown(key));
+            }
         }
 
-        toggleHeld = toggle;
+        while (Platform.SdlQuickInput.TakeKeyPress(out var code, out var held))
+        {
+            foreach (var (_, engine, keyCode, otherCode) in KeyMap)
+            {
+                if (code == keyCode || (code == otherCode && otherCode != 0))
+                {
+                    input.PressKey(engine, Modifiers(held));
+                }
+            }
+        }
     }
+
+    private static KeyModifiers Modifiers(ushort held) =>
+        ((held & ShiftBits) != 0 ? KeyModifiers.Shift : KeyModifiers.None)
+        | ((held & ControlBits) != 0 ? KeyModifiers.Control : KeyModifiers.None)
+        | ((held & AltBits) != 0 ? KeyModifiers.Alt : KeyModifiers.None);
 }

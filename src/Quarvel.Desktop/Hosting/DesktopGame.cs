@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Quarvel.Desktop.Audio;
 using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Diagnostics;
@@ -65,6 +64,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WatchEndings();
         runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
         if (settings.FullScreen)
         {
@@ -90,6 +90,11 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (EndIfAsked())
+        {
+            return;
+        }
+
         FollowAppSettings();
         if (settings.ScriptedInput is { } script)
         {
@@ -163,13 +168,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closing counts as losing focus first, so the game saves exactly as when the player switches away.
-        if (!shutDown)
-        {
-            shutDown = true;
-            runtime.SetFocus(false);
-            runtime.Shutdown();
-        }
-
+        EndTheGame();
         base.OnExiting(sender, args);
     }
 

@@ -15,9 +15,6 @@ namespace Quarvel.Desktop.Hosting;
 /// </summary>
 internal static class DesktopHost
 {
-    /// <summary>The scene opened when neither the command line nor the game names one.</summary>
-    public const string FallbackScene = ShowcaseScene.Name;
-
     /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
@@ -86,22 +83,12 @@ internal static class DesktopHost
     });
 
     /// <summary>
-    /// Opens the scene named on the command line, else the one the game starts a requested mode in, else the
-    /// game's first scene, else the showcase.
+    /// Opens what the command line asks for: the scene it names, in the mode it names; the mode's game; or the
+    /// game's first scene (see <see cref="GameStart.Begin"/>).
     /// </summary>
     internal static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options)
     {
-        string? modeScene = null;
-        if (options.Mode is { } mode)
-        {
-            modeScene = GameStart.StartInMode(runtime, mode);
-            if (modeScene is null)
-            {
-                Log.Warning($"Starting in a mode (--mode {mode}) is not available yet.");
-            }
-        }
-
-        var scene = options.Scene ?? modeScene ?? GameStart.FirstScene ?? FallbackScene;
+        var scene = GameStart.Begin(runtime, options.Scene, options.Mode);
         Log.Info($"Opening {scene}");
         runtime.Scenes.LoadNow(scene);
     }

@@ -4,48 +4,43 @@ using System.Runtime.InteropServices;
 namespace Quarvel.Desktop.Platform;
 
 /// <summary>
-/// Catches left-button presses and the presses of a few keys as the windowing library reports them. The
-/// framework's mouse and keyboard states are read once a frame, so a press whose release follows before the next
-/// frame (a script's click or key, a very quick tap on a touch pad) would never be seen; this remembers that it
-/// happened, and where.
+/// Catches left-button presses and every key press as the windowing library reports them. The framework's mouse
+/// and keyboard states are read once a frame, so a press whose release follows before the next frame (a script's
+/// click or key, a quick keystroke, a very quick tap on a touch pad) would never be seen; this remembers that it
+/// happened, and where, or which key with which modifiers, in the order the presses came.
 /// </summary>
 internal static unsafe class SdlQuickInput
 {
     private const uint KeyDown = 0x300;
     private const uint MouseButtonDown = 0x401;
     private const byte LeftButton = 1;
-    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
-    private static readonly int[] WatchedKeys = [27, 13, 32, 0x40000044];
-    private static readonly bool[] KeyPressed = new bool[WatchedKeys.Length];
+    // More key presses than anyone types between two frames; a press past it is dropped.
+    private const int KeyQueueLength = 64;
+    private static readonly (int Code, ushort Modifiers)[] KeyQueue = new (int, ushort)[KeyQueueLength];
+    private static int queuedKeys;
+    private static int takenKeys;
     private static bool installed;
+    private static bool watching;
     private static int presses;
     private static int lastX;
     private static int lastY;
-
-    /// <summary>The library's key codes of Esc, Enter, Space and F11, in the order <see cref="TakeKeyPress"/> takes.</summary>
-    public static ReadOnlySpan<int> Keys => WatchedKeys;
 
     /// <summary>Starts listening, once; false when the library cannot be reached.</summary>
     public static bool Install()
     {
         if (installed)
         {
-            return true;
+            return watching;
         }
 
         installed = true;
-        foreach (var name in LibraryNames)
+        if (SdlLibrary.TryGetExport("SDL_AddEventWatch", out var add))
         {
-            if ((NativeLibrary.TryLoad(name, typeof(SdlQuickInput).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                    || TryLoadShipped(name, out lib))
-                && NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add))
-            {
-                ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&Watch, IntPtr.Zero);
-                return true;
-            }
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&Watch, IntPtr.Zero);
+            watching = true;
         }
 
-        return false;
+        return watching;
     }
 
     /// <summary>Whether the left button went down since the last call, and where (window pixels) it last did.</summary>
@@ -58,12 +53,21 @@ internal static unsafe class SdlQuickInput
         return any;
     }
 
-    /// <summary>Whether the key number <paramref name="index"/> of <see cref="Keys"/> went down since the last call.</summary>
-    public static bool TakeKeyPress(int index)
+    /// <summary>
+    /// The oldest key press not taken yet: the library's key code and its modifier mask (SDL_Keymod) at the press.
+    /// False when every press has been taken.
+    /// </summary>
+    public static bool TakeKeyPress(out int code, out ushort modifiers)
     {
-        var pressed = KeyPressed[index];
-        KeyPressed[index] = false;
-        return pressed;
+        if (takenKeys == queuedKeys)
+        {
+            (code, modifiers) = (0, 0);
+            queuedKeys = takenKeys = 0;
+            return false;
+        }
+
+        (code, modifiers) = KeyQueue[takenKeys++];
+        return true;
     }
 
     // Called by the library, on the thread that pumps the window's events (the game's own), as each event arrives.
@@ -78,26 +82,12 @@ internal static unsafe class SdlQuickInput
             lastX = *(int*)(e + 20);
             lastY = *(int*)(e + 24);
         }
-        else if (type == KeyDown && e[13] == 0)
+        else if (type == KeyDown && e[13] == 0 && queuedKeys < KeyQueueLength)
         {
-            // Not a repeat; the key code follows the scan code.
-            var sym = *(int*)(e + 20);
-            for (var i = 0; i < WatchedKeys.Length; i++)
-            {
-                if (WatchedKeys[i] == sym)
-                {
-                    KeyPressed[i] = true;
-                }
-            }
+            // Not a repeat; the key code follows the scan code, the modifiers follow the key code.
+            KeyQueue[queuedKeys++] = (*(int*)(e + 20), *(ushort*)(e + 24));
         }
 
         return 1;
-    }
-
-    private static bool TryLoadShipped(string name, out IntPtr lib)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        lib = IntPtr.Zero;
-        return File.Exists(path) && NativeLibrary.TryLoad(path, out lib);
     }
 }

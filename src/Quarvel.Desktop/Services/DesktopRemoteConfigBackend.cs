@@ -8,7 +8,8 @@ namespace Quarvel.Desktop.Services;
 /// Fetches remote configuration on the desktop from an http, https or file address, or, with no address, from
 /// "remote-config.json" in the data folder. Bodies are read up to 1 MiB; anything larger, a missing file, a file that
 /// is not a plain file (a named pipe), an address that cannot be reached or that does not answer in time is a failed
-/// fetch. Nothing is cached.
+/// fetch. With no address and no such file, nothing is configured: the fetch fails as one with no source
+/// (<see cref="RemoteConfigException.NoSourceConfigured"/>), the normal case, not a fault. Nothing is cached.
 /// </summary>
 internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
@@ -23,6 +24,9 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
 
     private readonly Uri? source;
     private readonly string? problem;
+
+    // No address was given: the file in the data folder is only looked for, and its absence is no fault.
+    private readonly bool addressGiven;
     private readonly TimeSpan timeout;
     private readonly Lazy<HttpClient> http;
 
@@ -37,6 +41,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
             throw new ArgumentOutOfRangeException(nameof(timeout), "The time-out must be positive.");
         }
 
+        addressGiven = !string.IsNullOrWhiteSpace(address);
         (source, problem) = Resolve(address?.Trim(), dataPath ?? "");
         http = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
     }
@@ -49,7 +54,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
     {
         if (source is null)
         {
-            throw new RemoteConfigException(problem ?? "there is nothing to fetch.");
+            throw new RemoteConfigException(problem ?? "there is nothing to fetch.") { NoSourceConfigured = !addressGiven };
         }
 
         var body = source.IsFile
@@ -107,7 +112,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new RemoteConfigException($"there is no file {Path.GetFileName(path)}.", e);
+            throw new RemoteConfigException($"there is no file {Path.GetFileName(path)}.", e) { NoSourceConfigured = !addressGiven };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

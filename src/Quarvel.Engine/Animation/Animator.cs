@@ -85,7 +85,6 @@ public sealed class Animator : Component
         return CurrentStateName;
     }
 
-    /// <summary>Whether the current state is named <paramref name="name"/>.</summary>
     public bool IsInState(string name) => current >= 0 && string.Equals(controller!.States[current].Name, name, StringComparison.Ordinal);
 
     /// <summary>Sets the trigger <paramref name="name"/>; the move it allows happens in the animator's next update.</summary>

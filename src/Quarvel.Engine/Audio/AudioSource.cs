@@ -14,7 +14,6 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
-    /// <summary>Starts <see cref="Clip"/> when the object wakes.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Silences the player without stopping it.</summary>

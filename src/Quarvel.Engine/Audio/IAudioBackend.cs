@@ -1,6 +1,5 @@
 namespace Quarvel.Engine.Audio;
 
-/// <summary>The host's sound output.</summary>
 public interface IAudioBackend
 {
     /// <summary>Plays a clip once; overlapping plays are allowed.</summary>

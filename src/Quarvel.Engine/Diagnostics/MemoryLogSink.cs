@@ -24,7 +24,6 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
-    /// <summary>Whether any line contains <paramref name="text"/>.</summary>
     public bool Contains(string text)
     {
         lock (lines)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Objects;
 
 namespace Quarvel.Engine.Graphics;
 
@@ -28,13 +27,11 @@ public sealed class Sprite
     /// <summary>The PNG bytes, or null for a plain-colour sprite.</summary>
     public byte[]? Encoded { get; }
 
-    /// <summary>The colour of a plain-colour sprite.</summary>
     public Color? SolidColor { get; }
 
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top. Zero means the sprite stretches whole.</summary>
     public Vector4 Border { get; init; }
 
-    /// <summary>Whether the sprite has nine-slice borders.</summary>
     public bool IsSliced => Border != Vector4.Zero;
 
     /// <summary>What the host's renderer keeps for this sprite (its texture).</summary>

@@ -1,6 +1,5 @@
 namespace Quarvel.Engine.Hosting;
 
-/// <summary>Finds the game's content folder.</summary>
 public static class ContentLocator
 {
     /// <summary>"content" beside the binaries (where the build copies it), else the nearest "content" folder upward.</summary>

@@ -4,12 +4,10 @@ using Quarvel.Engine.Storage;
 
 namespace Quarvel.Engine.Hosting;
 
-/// <summary>How a host sets up a runtime.</summary>
 public sealed class EngineOptions
 {
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
 
-    /// <summary>The folder resources are read from.</summary>
     public string ContentPath { get; init; } = "";
 
     /// <summary>The writable data folder; empty for none.</summary>

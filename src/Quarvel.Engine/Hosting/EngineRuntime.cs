@@ -57,7 +57,6 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The running game. Throws when there is none.</summary>
     public static EngineRuntime Current => current is { disposed: false } c ? c : throw new InvalidOperationException("No engine runtime is running.");
 
-    /// <summary>The running game, or null.</summary>
     public static EngineRuntime? CurrentOrNull => current is { disposed: false } c ? c : null;
 
     public TimeState TimeState { get; } = new();

@@ -1,6 +1,5 @@
 namespace Quarvel.Engine.Hosting;
 
-/// <summary>How a headless run is set up.</summary>
 public sealed class HeadlessOptions
 {
     /// <summary>The content folder; null to look for "content" beside the binaries and then upward.</summary>
@@ -24,7 +23,6 @@ public sealed class HeadlessOptions
     /// <summary>The wall clock (dates, cooldowns); null for the system's.</summary>
     public TimeProvider? Clock { get; init; }
 
-    /// <summary>Also write the log to the console.</summary>
     public bool LogToConsole { get; init; }
 
     /// <summary>Stands in for the desktop or a phone in tests of platform-specific rules.</summary>

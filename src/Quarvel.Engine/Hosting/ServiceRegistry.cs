@@ -45,7 +45,6 @@ public sealed class ServiceRegistry
         }
     }
 
-    /// <summary>Removes whatever is registered as <typeparamref name="T"/>.</summary>
     public void Remove<T>() where T : class => entries.Remove(typeof(T));
 
     /// <summary>The live <typeparamref name="T"/> of this run, or null.</summary>

@@ -8,20 +8,22 @@ namespace Quarvel.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    // Presses of a key that came while an earlier press of it had not been seen yet; far more than hands can type.
+    private const int MaxBacklog = 64;
+
     private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] consumed = new bool[Enum.GetValues<Key>().Length];
+    private readonly KeyModifiers[] pressModifiers = new KeyModifiers[Enum.GetValues<Key>().Length];
+    private readonly List<(Key Key, KeyModifiers Modifiers)> backlog = new(MaxBacklog);
 
-    /// <summary>Where the pointer is.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Whether the pointer (mouse button or touch) is held.</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Whether the pointer went down this frame.</summary>
     public bool PointerPressedThisFrame { get; private set; }
 
-    /// <summary>Whether the pointer went up this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
     /// <summary>Wheel movement this frame, in notches (positive: away from the player, scrolls up).</summary>
@@ -39,13 +41,43 @@ public sealed class InputState
         PointerHeld = held;
     }
 
-    /// <summary>Reports a key for the coming frame.</summary>
+    /// <summary>
+    /// Reports that <paramref name="key"/> went down, with <paramref name="modifiers"/> held, for the coming frame.
+    /// No press is lost: one pressed and let go again between two frames is still seen, and a second press of the
+    /// same key before the game has seen the first waits for the next frame. Each press is seen in one frame only,
+    /// in the order the presses came. A host that hears each key event as it happens reports presses here and
+    /// the held state through <see cref="SetKeyHeld"/>.
+    /// </summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var i = (int)key;
+        if (pressedThisFrame[i])
+        {
+            if (backlog.Count < MaxBacklog)
+            {
+                backlog.Add((key, modifiers));
+            }
+
+            return;
+        }
+
+        pressedThisFrame[i] = true;
+        pressModifiers[i] = modifiers;
+    }
+
+    /// <summary>Reports whether <paramref name="key"/> is held, without reporting a press.</summary>
+    public void SetKeyHeld(Key key, bool held) => down[(int)key] = held;
+
+    /// <summary>
+    /// Reports whether a key is held, for a host that only reads the keyboard's state once a frame: a key going
+    /// down counts as a press (<see cref="PressKey"/>) with the modifiers then held.
+    /// </summary>
     public void SetKey(Key key, bool isDown)
     {
         var i = (int)key;
         if (isDown && !down[i])
         {
-            pressedThisFrame[i] = true;
+            PressKey(key, HeldModifiers());
         }
 
         down[i] = isDown;
@@ -53,20 +85,30 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => down[(int)key];
 
-    /// <summary>Whether the key went down this frame and no one has taken the press yet.</summary>
+    /// <summary>Whether the key went down this frame, with any modifiers, and no one has taken the press yet.</summary>
     public bool WasKeyPressed(Key key) => pressedThisFrame[(int)key] && !consumed[(int)key];
 
+    /// <summary>Whether the key went down this frame with exactly <paramref name="modifiers"/> held, and no one has taken the press yet.</summary>
+    public bool WasKeyPressed(Key key, KeyModifiers modifiers) => WasKeyPressed(key) && pressModifiers[(int)key] == modifiers;
+
     /// <summary>Takes the key press, so that one press acts once even if several handlers listen.</summary>
-    public bool ConsumeKeyPress(Key key)
+    public bool ConsumeKeyPress(Key key) => Consume(key, WasKeyPressed(key));
+
+    /// <summary>Takes the key press if it came with exactly <paramref name="modifiers"/> held.</summary>
+    public bool ConsumeKeyPress(Key key, KeyModifiers modifiers) => Consume(key, WasKeyPressed(key, modifiers));
+
+    private bool Consume(Key key, bool pressed)
     {
-        if (!WasKeyPressed(key))
+        if (pressed)
         {
-            return false;
+            consumed[(int)key] = true;
         }
 
-        consumed[(int)key] = true;
-        return true;
+        return pressed;
     }
+
+    private KeyModifiers HeldModifiers() =>
+        down[(int)Key.LeftAlt] || down[(int)Key.RightAlt] ? KeyModifiers.Alt : KeyModifiers.None;
 
     internal void EndFrame()
     {
@@ -75,5 +117,24 @@ public sealed class InputState
         ScrollDelta = 0;
         Array.Clear(pressedThisFrame);
         Array.Clear(consumed);
+
+        // Presses that waited behind an earlier press of their key come next, each key's oldest first.
+        var waiting = 0;
+        for (var n = 0; n < backlog.Count; n++)
+        {
+            var (key, modifiers) = backlog[n];
+            var i = (int)key;
+            if (!pressedThisFrame[i])
+            {
+                pressedThisFrame[i] = true;
+                pressModifiers[i] = modifiers;
+            }
+            else
+            {
+                backlog[waiting++] = backlog[n];
+            }
+        }
+
+        backlog.RemoveRange(waiting, backlog.Count - waiting);
     }
 }

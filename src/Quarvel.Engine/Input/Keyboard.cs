@@ -10,4 +10,7 @@ public static class Keyboard
     public static bool WasPressed(Key key) => EngineRuntime.Current.Input.WasKeyPressed(key);
 
     public static bool ConsumePress(Key key) => EngineRuntime.Current.Input.ConsumeKeyPress(key);
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> if it came with exactly <paramref name="modifiers"/> held.</summary>
+    public static bool ConsumePress(Key key, KeyModifiers modifiers) => EngineRuntime.Current.Input.ConsumeKeyPress(key, modifiers);
 }

@@ -186,7 +186,6 @@ public abstract class Component : EngineObject
     /// <summary>Starts a step sequence owned by this component; it runs to its first wait at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Coroutines.Start(this, routine);
 
-    /// <summary>Stops one step sequence of this component.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null)
@@ -195,7 +194,6 @@ public abstract class Component : EngineObject
         }
     }
 
-    /// <summary>Stops every step sequence of this component.</summary>
     public void StopAllCoroutines() => EngineRuntime.Current.Coroutines.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time, unless this component is destroyed first.</summary>

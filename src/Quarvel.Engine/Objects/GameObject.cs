@@ -148,7 +148,6 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>Every component of type <typeparamref name="T"/> on this object.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();

@@ -214,7 +214,6 @@ public sealed class RectTransform : Component
         return Matrix3x2.Invert(LocalToWorld, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
     }
 
-    /// <summary>The direct child at <paramref name="index"/>.</summary>
     public RectTransform GetChild(int index) => Children[index];
 
     /// <summary>This node's index among its siblings (0 for a root).</summary>

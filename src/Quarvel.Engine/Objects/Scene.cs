@@ -17,7 +17,6 @@ public sealed class Scene
     /// <summary>False once the scene has been unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
-    /// <summary>The root objects in order.</summary>
     public IReadOnlyList<GameObject> RootObjects => Roots;
 
     /// <summary>Adds a detached object as the last root of this scene and brings it to life.</summary>

@@ -29,7 +29,6 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene has been built and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Registers the builder of the scene <paramref name="name"/>.</summary>
     public void Register(string name, Action build) => builders[name] = build;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);

@@ -6,7 +6,6 @@ namespace Quarvel.Engine.Physics;
 /// <summary>Point queries over the running colliders of the game (see <see cref="PhysicsWorld"/>).</summary>
 public static class Physics2D
 {
-    /// <summary>A layer mask with every layer in it.</summary>
     public const int AllLayers = ~0;
 
     /// <summary>

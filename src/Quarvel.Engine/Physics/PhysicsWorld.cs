@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Physics;

@@ -9,6 +9,5 @@ public readonly record struct RaycastHit2D(BoxCollider2D? Collider, Vector2 Poin
     /// <summary>The hit collider's node, or null.</summary>
     public RectTransform? Transform => Collider?.Transform;
 
-    /// <summary>Whether something was hit.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit.Collider is not null;
 }

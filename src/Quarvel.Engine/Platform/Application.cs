@@ -33,7 +33,6 @@ public static class Application
     /// <summary>The writable folder for the player's data (settings, log, analytics).</summary>
     public static string DataPath => S.DataPath;
 
-    /// <summary>The folder the game's content files are read from.</summary>
     public static string ContentPath => S.ContentPath;
 
     public static string Version => S.Version;
@@ -46,6 +45,5 @@ public static class Application
     /// <summary>Asks the host to end the application after this frame.</summary>
     public static void Quit() => EngineRuntime.Current.RequestQuit();
 
-    /// <summary>Opens a link through the platform.</summary>
     public static bool OpenUrl(string url) => S.Services.OpenUrl(url);
 }

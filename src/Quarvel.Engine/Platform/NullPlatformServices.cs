@@ -9,10 +9,13 @@ public sealed class NullPlatformServices : IPlatformServices
 
     public bool IsNetworkReachable { get; set; }
 
+    /// <summary>Whether links open; false stands in for a system without a link opener.</summary>
+    public bool OpensUrls { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return OpensUrls;
     }
 
     public bool SetClipboardText(string text)

@@ -27,7 +27,6 @@ public sealed class ResourceStore
         this.frame = frame;
     }
 
-    /// <summary>The folder resources are read from.</summary>
     public string ContentRoot { get; set; }
 
     /// <summary>

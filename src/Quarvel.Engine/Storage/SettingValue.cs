@@ -1,6 +1,5 @@
 namespace Quarvel.Engine.Storage;
 
-/// <summary>One stored value with its type.</summary>
 public readonly record struct SettingValue(SettingType Type, long Int, double Float, string? Text)
 {
     public static SettingValue OfInt(int v) => new(SettingType.Int, v, 0, null);

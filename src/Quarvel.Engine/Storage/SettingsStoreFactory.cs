@@ -3,7 +3,6 @@ using Quarvel.Engine.Diagnostics;
 
 namespace Quarvel.Engine.Storage;
 
-/// <summary>Opens the settings store for a data folder.</summary>
 public static class SettingsStoreFactory
 {
     /// <summary>

@@ -51,10 +51,8 @@ public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposab
         OpenDatabase(loadValues: true);
     }
 
-    /// <summary>The folder the database lives in.</summary>
     public string DataFolder { get; }
 
-    /// <summary>The full path of the database file.</summary>
     public string DatabasePath { get; }
 
     /// <summary>Whether changes are waiting for a commit (including ones a failed commit left behind).</summary>

@@ -26,7 +26,6 @@ public static class Time
         set => S.TimeScale = value < 0 ? 0 : value;
     }
 
-    /// <summary>The number of frames run so far.</summary>
     public static int FrameCount => S.FrameCount;
 
     /// <summary>The longest frame that counts: longer frames (a stall, a debugger) are cut to this.</summary>

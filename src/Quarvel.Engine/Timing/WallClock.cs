@@ -17,9 +17,7 @@ public static class WallClock
     /// <summary>The clock of the running game, or the system's outside a run.</summary>
     public static TimeProvider Provider => EngineRuntime.CurrentOrNull?.Clock ?? SystemClock;
 
-    /// <summary>Now, on the local clock.</summary>
     public static DateTime LocalNow => Provider.GetLocalNow().DateTime;
 
-    /// <summary>Now, in UTC.</summary>
     public static DateTime UtcNow => Provider.GetUtcNow().UtcDateTime;
 }

@@ -8,6 +8,5 @@ public abstract class YieldInstruction
     {
     }
 
-    /// <summary>True while the sequence must keep waiting.</summary>
     internal abstract bool KeepWaiting(TimeState time);
 }

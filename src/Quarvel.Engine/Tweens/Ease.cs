@@ -7,7 +7,6 @@ namespace Quarvel.Engine.Tweens;
 /// </summary>
 public enum Ease
 {
-    /// <summary>Constant speed.</summary>
     Linear,
 
     /// <summary>Speeds up from rest along a square curve.</summary>

@@ -45,7 +45,6 @@ public static class RectTransformTweens
         return new ValueTween<Vector2>(transform, static o => ((RectTransform)o).AnchoredPosition, static (o, v) => ((RectTransform)o).AnchoredPosition = v, position, duration, Interpolators.Vector2Lerp);
     }
 
-    /// <summary>Scales to <paramref name="scale"/>.</summary>
     public static ValueTween<Vector3> ScaleTo(this RectTransform transform, Vector3 scale, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);

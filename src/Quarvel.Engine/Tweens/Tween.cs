@@ -93,7 +93,6 @@ public abstract partial class Tween
         paused = true;
     }
 
-    /// <summary>Resumes a paused tween.</summary>
     public void Play()
     {
         if (RefuseNested(nameof(Play)))

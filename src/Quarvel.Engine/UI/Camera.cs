@@ -25,10 +25,8 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Maps screen pixels to world space.</summary>
     public Matrix3x2 ScreenToWorldMatrix => GameObject is null ? Matrix3x2.Identity : Transform.LocalToWorld;
 
-    /// <summary>Maps world space to screen pixels.</summary>
     public Matrix3x2 WorldToScreenMatrix => Matrix3x2.Invert(ScreenToWorldMatrix, out var inv) ? inv : Matrix3x2.Identity;
 
     /// <summary>The world point under a screen point; z is kept as it is.</summary>

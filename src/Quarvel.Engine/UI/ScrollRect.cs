@@ -48,7 +48,6 @@ public sealed class ScrollRect : Component, IPotentialDragHandler, IBeginDragHan
     /// <summary>The content's speed, in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
-    /// <summary>Whether a drag is moving the content.</summary>
     public bool IsDragging => dragging;
 
     /// <summary>

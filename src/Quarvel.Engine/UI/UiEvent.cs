@@ -12,7 +12,6 @@ public sealed class UiEvent
     private Action[] snapshot = [];
     private bool dirty;
 
-    /// <summary>The number of listeners.</summary>
     public int ListenerCount => listeners.Count;
 
     /// <summary>Adds a listener at the end.</summary>
@@ -31,14 +30,12 @@ public sealed class UiEvent
         return removed;
     }
 
-    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
         dirty = true;
     }
 
-    /// <summary>Calls every listener.</summary>
     public void Invoke()
     {
         if (dirty)

@@ -28,7 +28,6 @@ public sealed class LocalizationManager : Component
     /// <summary>The name of the column that holds the keys.</summary>
     public const string KeyColumn = "KEY";
 
-    /// <summary>How many languages the game offers.</summary>
     public const int LanguageCount = 5;
 
     private static Listeners Changed => Registry.GetOrAdd(static () => new Listeners());

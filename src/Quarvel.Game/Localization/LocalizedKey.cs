@@ -26,4 +26,7 @@ public static class LocalizedKey
 
     /// <summary>The button of the chosen language or theme entry.</summary>
     public const string KEY_TEXT_SELECTED = "KEY_TEXT_SELECTED";
+
+    /// <summary>A mode card's word for going on with the game stored in that mode, before its score.</summary>
+    public const string KEY_TEXT_CONTINUE_GAME = "KEY_TEXT_CONTINUE_GAME";
 }

@@ -6,6 +6,5 @@ public enum TitleCase
     /// <summary>Only the first word (sentence case).</summary>
     First = 0,
 
-    /// <summary>Every word.</summary>
     All = 1,
 }

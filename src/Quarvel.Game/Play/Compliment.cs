@@ -7,7 +7,6 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Play;
 
@@ -45,7 +44,6 @@ public sealed class Compliment : Component
     /// <summary>The image that shows the current picture.</summary>
     public Image? sRenderer;
 
-    /// <summary>The picture for a new best score.</summary>
     public Sprite? newHighScore;
 
     /// <summary>The picture for two lines (or lines and boxes) cleared at once.</summary>
@@ -110,31 +108,18 @@ public sealed class Compliment : Component
         return !showPending && anim.GetCurrentStateName(0) == IdleState;
     }
 
-    /// <summary>A new best score.</summary>
     public void ShowNewHighScore() => Show(Pictures().newHighScore, false);
 
-    /// <summary>Two lines (or lines and boxes) at once.</summary>
+    // Two, three, four and five lines (or lines and boxes) cleared at once.
     public void ShowGreat() => Show(Pictures().great, false);
-
-    /// <summary>Three at once.</summary>
     public void ShowExcellent() => Show(Pictures().excellent, false);
-
-    /// <summary>Four at once.</summary>
     public void ShowAmazing() => Show(Pictures().amazing, false);
-
-    /// <summary>Five at once.</summary>
     public void ShowFinalCompliment() => Show(Pictures().final_compliment, false);
 
-    /// <summary>The third clearing move in a row.</summary>
+    // The third, fourth, fifth and sixth clearing move in a row: the pictures are numbered one lower.
     public void Combo2() => Show(Pictures().combo_x2, true);
-
-    /// <summary>The fourth clearing move in a row.</summary>
     public void Combo3() => Show(Pictures().combo_x3, true);
-
-    /// <summary>The fifth.</summary>
     public void Combo4() => Show(Pictures().combo_x4, true);
-
-    /// <summary>The sixth.</summary>
     public void Combo5() => Show(Pictures().combo_x5, true);
 
     /// <summary>Reads the pictures of <see cref="LanguageFolder"/> again (missing ones from English).</summary>

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Graphics;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -13,7 +12,7 @@ public sealed partial class GameDataManager
     public void CheckForLastStatus()
     {
         PrepareLastStatus();
-        Transition.LoadScene(SceneName(GamePlayMode), 1f, Color.Black);
+        Transition.LoadScene(SceneName(GamePlayMode));
     }
 
     /// <summary>
@@ -32,9 +31,7 @@ public sealed partial class GameDataManager
             GameDoc = document;
         }
 
-        var score = Constants.TryParseInt(document?.Root?.Element("currentScore")?.Attribute("score")?.Value, 0);
-        var hasBlock = document?.Root?.Element("block") is not null;
-        if (document is not null && score > 0 && hasBlock)
+        if (ResumableScore(document) is not null)
         {
             PlayFromLastStatus = true;
             lastMoveData = StoredKeys.LastMoveData.Read();
@@ -45,5 +42,18 @@ public sealed partial class GameDataManager
         ResetGameData();
         lastMoveData = "";
         return false;
+    }
+
+    /// <summary>
+    /// The score of the stored game when the resume decision would resume it, or null; nothing is changed. The
+    /// game is the one of the stored "currentMode".
+    /// </summary>
+    public static int? StoredGameScore() => ResumableScore(TryParseDocument(StoredKeys.GameData.Read()));
+
+    // A stored game is resumable when its "currentScore" is a positive integer and it records at least one square.
+    private static int? ResumableScore(System.Xml.Linq.XDocument? document)
+    {
+        var score = Constants.TryParseInt(document?.Root?.Element("currentScore")?.Attribute("score")?.Value, 0);
+        return score > 0 && document?.Root?.Element("block") is not null ? score : null;
     }
 }

@@ -17,7 +17,6 @@ namespace Quarvel.Game.Play;
 /// </summary>
 public sealed partial class GameDataManager : Component
 {
-    /// <summary>The settings key of the stored game.</summary>
     public static string GameDataKey => StoredKeys.GameData.Name;
 
     private XDocument gameDoc = NewDocument(withTimer: false);

@@ -27,6 +27,9 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     /// <summary>How long a piece sent back keeps its controller busy after its flight has started.</summary>
     internal const float AfterPutBackSeconds = 0.15f;
 
+    /// <summary>How long after a drop the move is stored, with its best score.</summary>
+    internal const float SaveDelaySeconds = 0.2f;
+
     private static readonly WaitForSeconds AfterPutBack = new(AfterPutBackSeconds);
 
     // The hint squares are computed again for the same square once a reset took them away.
@@ -134,6 +137,17 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
         }
     }
 
+    /// <summary>Sends the held piece, if any, back to its slot wherever it is, as a release off the board does.</summary>
+    public void ReturnHeldPiece()
+    {
+        BoardController.instance?.ResetBlockHint();
+        hintShown = false;
+        if (blockSelected && HeldBlock is not null)
+        {
+            StartCoroutine(PutBackBlock());
+        }
+    }
+
     /// <summary>
     /// Puts the held piece above the pointer, as many screen pixels as the mode's rules have it float (60 in
     /// mode88; elsewhere 150 for the tall bars "block_06" to "block_08" and 80 for the rest), so the finger never
@@ -197,7 +211,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             }
 
             blockSelected = false;
-            Invoke(SaveBoardData, 0.2f);
+            Invoke(SaveBoardData, SaveDelaySeconds);
         }
 
         if (piece is not null)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Popups;

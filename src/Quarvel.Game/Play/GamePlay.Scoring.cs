@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;
@@ -18,7 +17,10 @@ public sealed partial class GamePlay
     /// <summary>How much the new-high-score threshold rises each time the best score passes it.</summary>
     public const int MilestoneStep = 700;
 
-    private static readonly WaitForSeconds BeforePopUp = new(0.005f);
+    /// <summary>The pause between a move's points being added and their pop-up (and a new best being taken).</summary>
+    public const float BeforePopUpSeconds = 0.005f;
+
+    private static readonly WaitForSeconds BeforePopUp = new(BeforePopUpSeconds);
 
     private TweenSequence? counterSequence;
     private WaitForSeconds? waveStep;

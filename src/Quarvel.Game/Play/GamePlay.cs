@@ -34,10 +34,8 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>The mode this scene is laid out for; a scene opened directly (from the command line) plays it.</summary>
     public GameMode SceneMode;
 
-    /// <summary>Current score display.</summary>
     public Text? txtScore;
 
-    /// <summary>Best score display.</summary>
     public Text? txtBestScore;
 
     /// <summary>The points pop-up ("+ " and the points).</summary>
@@ -55,7 +53,6 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>The board square the drag hints were last computed for.</summary>
     public RectTransform? LastCheckedBlock;
 
-    /// <summary>Score of the running game.</summary>
     public int Score;
 
     /// <summary>Best score of the current mode.</summary>
@@ -280,14 +277,12 @@ public sealed partial class GamePlay : BaseScene
 
     /// <summary>
     /// The back key with no popup open opens the pause popup, as the menu button does (the press has already
-    /// been accepted). A piece in the player's hand is dropped first, so that nothing is left hanging under the popup.
+    /// been accepted). A piece in the player's hand goes back to its slot first: backing out is no move, and
+    /// nothing is left hanging under the popup.
     /// </summary>
     public override void OnBackPressed()
     {
-        if (blockSelected && SelectedObject is not null)
-        {
-            CheckPlaceBlocks();
-        }
+        ReturnHeldPiece();
 
         OpenPopup<GamePausePopup>(PlayPopupRegistration.GamePausePath, null, true);
     }

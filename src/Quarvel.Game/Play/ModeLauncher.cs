@@ -1,6 +1,8 @@
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
@@ -31,6 +33,30 @@ public static class ModeLauncher
     }
 
     /// <summary>
+    /// Prepares <paramref name="scene"/> to open in <paramref name="mode"/> and returns the scene to load. A play
+    /// scene gets the resume decision of <see cref="Prepare"/>, and always plays its own mode (a different
+    /// <paramref name="mode"/> is logged and left out); the tutorial teaches <paramref name="mode"/>; any other scene
+    /// opens with <paramref name="mode"/> as the current mode.
+    /// </summary>
+    public static string OpenIn(string scene, GameMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (ModeRules.All.FirstOrDefault(rules => rules.SceneName == scene) is { } play)
+        {
+            if (play.Mode != mode)
+            {
+                Log.Warning($"{scene} plays {play.Mode}; it opens in that mode, not in {mode}.");
+            }
+
+            return Prepare(play.Mode);
+        }
+
+        GameDataManager.GamePlayMode = mode;
+        Manager().isHelpRunning = scene == TutorialSceneBuilder.SceneName ? ModeRules.Of(mode).Tutorial.Script : 0;
+        return scene;
+    }
+
+    /// <summary>
     /// Makes <paramref name="mode"/> the current mode with no tutorial running, runs the resume decision and
     /// returns the play scene to load: a stored game of this mode is resumed, anything else starts fresh. The
     /// run's game manager is made here when no scene has made it yet.
@@ -38,7 +64,7 @@ public static class ModeLauncher
     public static string Prepare(GameMode mode)
     {
         GameDataManager.GamePlayMode = mode;
-        var manager = GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
+        var manager = Manager();
         manager.isHelpRunning = 0;
         // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
         if (StoredKeys.GameData.IsSet && StoredKeys.CurrentMode.Read() != (int)mode)
@@ -54,4 +80,6 @@ public static class ModeLauncher
             true);
         return GameDataManager.SceneName(mode);
     }
+
+    private static GameDataManager Manager() => GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
 }

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
@@ -49,7 +48,6 @@ public sealed class ContinueGamePopup : Popup
         CUtils.ShowRewardedAd();
     }
 
-    /// <summary>The video has paid out.</summary>
     public void onRewardAdReceivedRewards() => _isReceivedReward = true;
 
     /// <summary>

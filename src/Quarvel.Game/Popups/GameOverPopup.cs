@@ -17,10 +17,11 @@ public sealed class GameOverPopup : Popup
     /// <summary>The Retry count from which every Retry asks for an interstitial.</summary>
     public const int InterstitialFromRetry = 3;
 
-    /// <summary>The final score.</summary>
+    /// <summary>How long the final score takes to count up, in seconds.</summary>
+    public const float CountUpSeconds = 1f;
+
     public Text? txtScore;
 
-    /// <summary>The best score of the mode.</summary>
     public Text? txtBestScore;
 
     private Tween? countUp;
@@ -31,7 +32,7 @@ public sealed class GameOverPopup : Popup
         countUp?.Kill();
         if (txtScore is { } text)
         {
-            countUp = Tween.Value(0, score, 1f, v => updateScoreTextAnim(0, v))
+            countUp = Tween.Value(0, score, CountUpSeconds, v => updateScoreTextAnim(0, v))
                 .SetTarget(text)
                 .OnComplete(() => text.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.Linear));
         }

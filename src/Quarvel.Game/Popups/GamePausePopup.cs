@@ -2,7 +2,6 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
@@ -12,14 +11,10 @@ namespace Quarvel.Game.Popups;
 
 /// <summary>
 /// The pause popup of a play scene: resume, restart (after a confirmation), home (after a confirmation), the
-/// mode's tutorial, and the sound-effects switch.
+/// mode's tutorial, the sound-effects switch and the music switch.
 /// </summary>
 public sealed class GamePausePopup : Popup
 {
-    /// <summary>The tutorial scene.</summary>
-    public const string TutorialScene = "TutorialScene";
-
-    /// <summary>The sound button's picture.</summary>
     public Image? SoundButtonImage;
 
     /// <summary>The picture while effects are on.</summary>
@@ -28,8 +23,14 @@ public sealed class GamePausePopup : Popup
     /// <summary>The picture while effects are off.</summary>
     public Sprite? SoundOff;
 
-    /// <summary>An image reference kept with the popup; there is no music switch here.</summary>
+    /// <summary>The music button's picture.</summary>
     public Image? MusicButtonImage;
+
+    /// <summary>The picture while music is on.</summary>
+    public Sprite? MusicOn;
+
+    /// <summary>The picture while music is off.</summary>
+    public Sprite? MusicOff;
 
     /// <summary>Resume: back to the game.</summary>
     public void OnResumeButtonPressed() => CloseIfAccepted();
@@ -64,12 +65,12 @@ public sealed class GamePausePopup : Popup
 
         Close();
         // Only a tutorial that can start may mark itself as running; otherwise the game in progress would score as one.
-        if (SceneManager.Exists(TutorialScene) && GameDataManager.instance is { } manager)
+        if (SceneManager.Exists(TutorialSceneBuilder.SceneName) && GameDataManager.instance is { } manager)
         {
             manager.isHelpRunning = ModeRules.Current.Tutorial.Script;
         }
 
-        Transition.LoadScene(TutorialScene, 1f, Color.Black);
+        Transition.LoadScene(TutorialSceneBuilder.SceneName);
     }
 
     /// <summary>
@@ -94,13 +95,37 @@ public sealed class GamePausePopup : Popup
         StoredKeys.SoundOff.Write(enabled ? 1 : 0);
     }
 
-    protected override void Start() => ShowSwitch(StoredKeys.SoundOff.Read() == 0);
+    /// <summary>Music: switches the music off or on and stores the switch (1 = off); the music fades out or in.</summary>
+    public void OnMusicButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        BackgroundMusic.SetEnabled(!BackgroundMusic.IsEnabled);
+        ShowMusic(BackgroundMusic.IsEnabled);
+    }
+
+    protected override void Start()
+    {
+        ShowSwitch(StoredKeys.SoundOff.Read() == 0);
+        ShowMusic(BackgroundMusic.IsEnabled);
+    }
 
     private void ShowSwitch(bool on)
     {
         if (SoundButtonImage is not null)
         {
             SoundButtonImage.Sprite = on ? SoundOn : SoundOff;
+        }
+    }
+
+    private void ShowMusic(bool on)
+    {
+        if (MusicButtonImage is not null)
+        {
+            MusicButtonImage.Sprite = on ? MusicOn : MusicOff;
         }
     }
 }

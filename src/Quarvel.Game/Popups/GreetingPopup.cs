@@ -16,7 +16,6 @@ public sealed class GreetingPopup : Popup
     /// <summary>The most characters of the greeting shown, the ellipsis of a cut text included.</summary>
     public const int MaxChars = 160;
 
-    /// <summary>The greeting's label.</summary>
     public Text? Content;
 
     /// <summary>Closes the greeting and stops the celebration confetti.</summary>

@@ -1,4 +1,5 @@
 using Quarvel.Game.Play;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
@@ -11,7 +12,6 @@ namespace Quarvel.Game.Popups;
 /// </summary>
 public sealed class IntroNewMode : Popup
 {
-    /// <summary>Dismisses the introduction.</summary>
     public void OnCloseButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -52,7 +52,7 @@ public sealed class IntroNewMode : Popup
         else
         {
             manager.isHelpRunning = rules.Tutorial.Script;
-            Transition.LoadScene(HomeScene.TutorialSceneName);
+            Transition.LoadScene(TutorialSceneBuilder.SceneName);
             rules.Keys.PlayedBefore.Write(1);
         }
 

@@ -5,6 +5,5 @@ namespace Quarvel.Game.Popups;
 /// <summary>Tells the player about the new mode; its only button closes it.</summary>
 public sealed class NotificationNewMode : Popup
 {
-    /// <summary>Closes the announcement.</summary>
     public void OnCloseButtonPressed() => CloseIfAccepted();
 }

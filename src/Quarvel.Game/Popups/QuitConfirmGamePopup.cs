@@ -10,7 +10,6 @@ public sealed class QuitConfirmGamePopup : Popup
     /// <summary>How long after Yes the application quits, in seconds.</summary>
     public const float QuitDelaySeconds = 0.4f;
 
-    /// <summary>Stays in the game.</summary>
     public void OnNoButtonPressed() => CloseIfAccepted();
 
     /// <summary>Closes and quits the application <see cref="QuitDelaySeconds"/> later.</summary>
@@ -26,6 +25,5 @@ public sealed class QuitConfirmGamePopup : Popup
         EngineRuntime.Current.Scheduler.Delay(QuitDelaySeconds, QuitGame);
     }
 
-    /// <summary>Quits the application.</summary>
     public static void QuitGame() => Application.Quit();
 }

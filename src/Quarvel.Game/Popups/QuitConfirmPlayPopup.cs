@@ -1,6 +1,6 @@
-using Quarvel.Engine.Graphics;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -9,9 +9,6 @@ namespace Quarvel.Game.Popups;
 /// <summary>Asks whether to leave the game for the home screen; leaving discards the game in progress.</summary>
 public sealed class QuitConfirmPlayPopup : Popup
 {
-    /// <summary>The home scene.</summary>
-    public const string HomeScene = "HomeScene";
-
     /// <summary>The Retry count from which leaving asks for an interstitial.</summary>
     public const int InterstitialFromCount = 3;
 
@@ -26,7 +23,7 @@ public sealed class QuitConfirmPlayPopup : Popup
         BlockTrayController.instance?.QuitGame();
         GameDataManager.instance?.ResetGameData();
         var count = StoredKeys.GameOverCount.Read();
-        Transition.LoadScene(HomeScene, 1f, Color.Black);
+        Transition.LoadScene(HomeSceneBuilder.SceneName);
         Close();
         if (count >= InterstitialFromCount)
         {

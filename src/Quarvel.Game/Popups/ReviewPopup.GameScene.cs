@@ -1,4 +1,5 @@
 using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
 
@@ -7,7 +8,7 @@ namespace Quarvel.Game.Popups;
 public sealed partial class ReviewPopup
 {
     /// <summary>The names of the play scenes' controller objects.</summary>
-    public static readonly IReadOnlyList<string> GameSceneControllers = ["ClassicGamePlay", "SudokuGamePlay", "88GamePlay"];
+    public static readonly IReadOnlyList<string> GameSceneControllers = [.. ModeRules.All.Select(rules => rules.ControllerName)];
 
     /// <summary>Whether <paramref name="scene"/> is a play scene, told by the name of its controller object.</summary>
     public static bool IsGameScene(BaseScene? scene) =>

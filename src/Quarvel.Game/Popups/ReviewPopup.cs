@@ -1,5 +1,3 @@
-using Quarvel.Engine.Diagnostics;
-using Quarvel.Engine.Platform;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
@@ -59,12 +57,7 @@ public sealed partial class ReviewPopup : Popup
         CUtils.SetActionTime(RequestReviewAction);
         if (Array.LastIndexOf(starsAchieved, true) >= 0)
         {
-            var link = StoreLink.Current;
-            if (!Application.OpenUrl(link))
-            {
-                Log.Warning($"Rating: the store page {link} could not be opened.");
-            }
-
+            StoreLink.Open();
             StoredKeys.HasReviewedApp.Write(1);
             TrackingManager.instance.TrackingAcceptReview();
             OpenGameOverInGameScene(parentScene);

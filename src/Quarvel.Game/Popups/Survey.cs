@@ -22,52 +22,26 @@ public sealed class Survey : Popup
     /// <summary>The answers as analytics receives them, from very bad to very good.</summary>
     public static readonly IReadOnlyList<string> Answers = ["Very Bad", "Bad", "Normal", "Good", "Very Good"];
 
-    /// <summary>The star of "Very Bad".</summary>
+    // One star, one chosen-flag and one handler per answer, in the order of Answers.
     public ProgressStar? veryBad;
-
-    /// <summary>The star of "Bad".</summary>
     public ProgressStar? bad;
-
-    /// <summary>The star of "Normal".</summary>
     public ProgressStar? normal;
-
-    /// <summary>The star of "Good".</summary>
     public ProgressStar? good;
-
-    /// <summary>The star of "Very Good".</summary>
     public ProgressStar? veryGood;
 
-    /// <summary>"Very Bad" is chosen.</summary>
     public bool isVeryBad;
-
-    /// <summary>"Bad" is chosen.</summary>
     public bool isBad;
-
-    /// <summary>"Normal" is chosen.</summary>
     public bool isNormal;
-
-    /// <summary>"Good" is chosen.</summary>
     public bool isGood;
-
-    /// <summary>"Very Good" is chosen.</summary>
     public bool isVeryGood;
 
     /// <summary>The chosen answer's text; empty until one is chosen.</summary>
     public string option = "";
 
-    /// <summary>Chooses "Very Bad".</summary>
     public void OnUserRateVeryBad() => Choose(0);
-
-    /// <summary>Chooses "Bad".</summary>
     public void OnUserRateBad() => Choose(1);
-
-    /// <summary>Chooses "Normal".</summary>
     public void OnUserRateNormal() => Choose(2);
-
-    /// <summary>Chooses "Good".</summary>
     public void OnUserRateGood() => Choose(3);
-
-    /// <summary>Chooses "Very Good".</summary>
     public void OnUserRateVeryGood() => Choose(4);
 
     /// <summary>Send: the survey counts as answered; the answer, if one was chosen, goes to analytics.</summary>

@@ -6,7 +6,7 @@ namespace Quarvel.Game.Popups;
 /// <summary>Thanks the player who confirmed the rating prompt without a star; over a play scene the game-over popup follows.</summary>
 public sealed class ThankYouPopup : Popup
 {
-    /// <summary>The OK button.</summary>
+    /// <summary>OK: closes the thanks, and over a play scene the game-over popup opens.</summary>
     public void OnYesButtonPressed()
     {
         if (InputManager.AcceptPress())

@@ -5,6 +5,5 @@ namespace Quarvel.Game.Popups;
 /// <summary>The tip shown at the first game (how to change the theme); Yes closes it.</summary>
 public sealed class ToolTips : Popup
 {
-    /// <summary>Closes the tip.</summary>
     public void OnYesButtonPressed() => CloseIfAccepted();
 }

@@ -1,4 +1,3 @@
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
@@ -119,7 +118,7 @@ public sealed class TutorialPopup : Popup
     {
         var rules = ModeRules.Current;
         TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 2);
-        Transition.LoadScene(rules.SceneName, 1f, Color.Black);
+        Transition.LoadScene(rules.SceneName);
     }
 
     /// <summary>The intro's picture of the mode of <paramref name="rules"/>; the pictures stand in the order of the modes.</summary>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -28,7 +29,6 @@ public sealed class Block : Component
     /// <summary>Whether the piece fits anywhere on the board, as the tray's last survey found.</summary>
     public bool CanPlace = true;
 
-    /// <summary>The cell container.</summary>
     public RectTransform? Container => Transform.Find(ContainerName);
 
     protected override void Awake()
@@ -79,7 +79,7 @@ public sealed class Block : Component
         var cells = new List<BlockShapeDetails>(data.blockShapeDetails.Count);
         foreach (var entry in data.blockShapeDetails)
         {
-            var cell = Assets.Instantiate<BlockCell>(BlockCell.TemplatePath);
+            var cell = Assets.Instantiate<BlockCell>(PieceTemplates.CellPath);
             if (cell is null)
             {
                 Log.Error($"The cell template is missing; the piece {pieceName} is not built.");

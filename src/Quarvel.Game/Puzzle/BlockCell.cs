@@ -12,9 +12,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed class BlockCell : Component, IPoolListener
 {
-    /// <summary>The resource path of the cell template.</summary>
-    public const string TemplatePath = "Blocks/BlockCell";
-
     /// <summary>The coloured look: a cell of a playable piece.</summary>
     public const string ColouredSprite = "Blocks/block_cell";
 
@@ -23,7 +20,6 @@ public sealed class BlockCell : Component, IPoolListener
 
     private TweenSequence? blockFx;
 
-    /// <summary>The cell picture.</summary>
     public Image? BlockTexture;
 
     /// <summary>The border drawn over the picture; invisible unless the cell is lit.</summary>
@@ -32,7 +28,6 @@ public sealed class BlockCell : Component, IPoolListener
     /// <summary>True once the clear animation has started: the cell is on its way out.</summary>
     public bool IsClearing { get; private set; }
 
-    /// <summary>Whether an animation of the cell is running.</summary>
     public bool IsAnimating => blockFx is { IsActive: true };
 
     /// <summary>Whether the border is lit.</summary>
@@ -61,7 +56,6 @@ public sealed class BlockCell : Component, IPoolListener
     /// <summary>The coloured look.</summary>
     public void SetBlockCell() => SetPicture(ColouredSprite);
 
-    /// <summary>The grey look.</summary>
     public void SetGreyCell() => SetPicture(GreySprite);
 
     /// <summary>

@@ -5,12 +5,10 @@ namespace Quarvel.Game.Puzzle;
 /// <summary>A piece's shape record: its cells in catalogue order and the rectangle of its collider cell.</summary>
 public sealed class BlockShape
 {
-    /// <summary>An empty shape.</summary>
     public BlockShape()
     {
     }
 
-    /// <summary>A shape with the given cells and collider cell.</summary>
     public BlockShape(List<BlockShapeDetails> BlockShapeDetails, RectTransform? colliderObject)
     {
         this.BlockShapeDetails = BlockShapeDetails ?? new List<BlockShapeDetails>();

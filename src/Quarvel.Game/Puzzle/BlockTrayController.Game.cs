@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
-using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
@@ -89,6 +88,12 @@ public sealed partial class BlockTrayController
         RecordNames();
     }
 
+    /// <summary>How long after a new game starts in the same scene its pieces are dealt, in seconds.</summary>
+    public const float NewGameDealSeconds = 0.5f;
+
+    /// <summary>How long each of the two legs of a bonus piece's flight into the active slot lasts, in seconds.</summary>
+    public const float BonusFlightLegSeconds = 0.15f;
+
     /// <summary>Starts a new game in the same scene: fresh document, weights and pool, an empty board and a new deal half a second later.</summary>
     public void ResetGame() => NewGame(removePieces: true);
 
@@ -122,7 +127,7 @@ public sealed partial class BlockTrayController
         pt.SetParent(t.Transform, false);
         pt.AnchoredPosition3D = new Vector3(0, -60, 0);
         pt.LocalScale = new Vector3(ModeRules.TrayScale, ModeRules.TrayScale, 1);
-        MoveLocal(pt, new Vector3(0, -30, 0), 0.15f, () =>
+        MoveLocal(pt, new Vector3(0, -30, 0), BonusFlightLegSeconds, () =>
         {
             if (piece.IsDestroyed || piece.GameObject.IsDestroyPending || SlotAt(activeSlot) is not { } active)
             {
@@ -135,7 +140,7 @@ public sealed partial class BlockTrayController
                 manager.SetRootAttribute("suggestedObject" + (activeSlot + 1), "objectName", FirstPiece(active)?.GameObject.Name ?? "");
             }
 
-            MoveLocal(pt, ActiveArrival, 0.15f, () => pt.AnchoredPosition3D = ActivePosition);
+            MoveLocal(pt, ActiveArrival, BonusFlightLegSeconds, () => pt.AnchoredPosition3D = ActivePosition);
         });
     }
 
@@ -184,7 +189,7 @@ public sealed partial class BlockTrayController
             play.ResetData();
         }
 
-        Invoke(OnPlacingBlock, 0.5f);
+        Invoke(OnPlacingBlock, NewGameDealSeconds);
         StoredKeys.GameData.Delete();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -72,7 +73,7 @@ public sealed partial class BlockTrayController
     public Block? InstantiateBlock(GameObject? obj, string blockName)
     {
         _ = obj;
-        var template = Assets.GetAsset<GameObject>(BlockTemplatePath);
+        var template = Assets.GetAsset<GameObject>(PieceTemplates.BlockPath);
         if (template is null)
         {
             return null;

@@ -4,7 +4,6 @@ using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Services;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Puzzle;
 
@@ -15,9 +14,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed partial class BlockTrayController : Component
 {
-    /// <summary>The resource path of the piece template.</summary>
-    public const string BlockTemplatePath = "Blocks/Block";
-
     /// <summary>The piece given for a continue and as the mode88 bonus.</summary>
     public const string Block00 = "block_00";
 

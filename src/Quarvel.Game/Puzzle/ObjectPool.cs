@@ -13,7 +13,6 @@ public sealed class ObjectPool : Component
 #pragma warning restore IDE1006
     private readonly List<IPoolListener> listenerScratch = new(2);
 
-    /// <summary>The template this pool copies.</summary>
     public Poolable? Template { get; private set; }
 
     /// <summary>The number of idle copies.</summary>

@@ -24,7 +24,6 @@ public sealed class Tile : Component
     /// <summary>The square counts towards completing a line or box: filled, or covered by the hint of a drag.</summary>
     public bool isCanScore;
 
-    /// <summary>The name of a tile at (<paramref name="row"/>, <paramref name="column"/>).</summary>
     public static string NameOf(int row, int column) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Tile_{row}_{column}");
 

@@ -10,7 +10,6 @@ namespace Quarvel.Game.Scenes;
 /// <summary>The template of the tutorial's celebration, played by <see cref="ConfettiParticles"/>.</summary>
 public static class ConfettiParticlesBuilder
 {
-    /// <summary>The template's resource path.</summary>
     public const string Path = "ConfettiParticles";
 
     /// <summary>How many pieces one effect throws.</summary>

@@ -25,7 +25,6 @@ public static class EntranceSceneBuilder
     /// <summary>Where the logo sits at first: at 42 % of the height from the top, where the background leaves room for it.</summary>
     public static readonly Vector2 LogoPosition = new(0, 102);
 
-    /// <summary>Builds the start-up scene.</summary>
     public static void Build()
     {
         var canvas = HomeSceneBuilder.CreateCanvas();
@@ -52,6 +51,27 @@ public static class EntranceSceneBuilder
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
+        controller.AddComponent<NotificationManager>();
+    }
+
+    /// <summary>
+    /// The run-long objects of a run that does not begin in the start-up scene: what the start-up would have
+    /// started (<see cref="RunServices"/> with the online-services core, the reminders and the loader of the game
+    /// manager) and the usage clock the home scene brings. Persistent from the start; nothing when the run has them.
+    /// </summary>
+    public static void AddRunServices()
+    {
+        if (RunServices.instance is not null)
+        {
+            return;
+        }
+
+        var services = new GameObject(nameof(RunServices));
+        services.AddComponent<RunServices>();
+        services.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
+        services.AddComponent<OnlineServicesStartup>();
+        services.AddComponent<NotificationManager>();
+        new GameObject(nameof(DateTimeManager)).AddComponent<DateTimeManager>();
     }
 
     /// <summary>The run's game-manager object: the manager and its coin wallet.</summary>

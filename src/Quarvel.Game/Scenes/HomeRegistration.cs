@@ -29,12 +29,11 @@ public static class HomeRegistration
     /// <summary>The tip about the theme button, shown once in the first play scene.</summary>
     public const string ToolTipsPath = "UI/Popups/ToolTips";
 
-    /// <summary>Registers the scenes and templates with <paramref name="runtime"/>.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(EntranceSceneBuilder.SceneName, EntranceSceneBuilder.Build);
-        runtime.Scenes.Register(HomeScene.SceneName, HomeSceneBuilder.Build);
+        runtime.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         Templates.Register(EntranceSceneBuilder.TamselManagerPath, EntranceSceneBuilder.BuildTamselManager);
         Templates.Register(ChangeModeConfirmPath, BuildChangeModeConfirm);
         Templates.Register(IntroNewModePath, BuildIntroNewMode);

@@ -15,12 +15,14 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
-/// name, a line about it and its best score) and a row of round buttons for theme, language, rating, sound and
-/// quitting at the bottom.
+/// name, a line about it and its best score, or its stored game's score) and a row of round buttons for theme,
+/// language, rating, sound, music and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
 {
-    /// <summary>The size of a mode button.</summary>
+    /// <summary>The home scene's name, which is also the name of the object carrying its controller.</summary>
+    public const string SceneName = "HomeScene";
+
     public static readonly Vector2 ModeButtonSize = new(640, 180);
 
     /// <summary>The logo's place below the top edge; notched screens move it lower.</summary>
@@ -29,10 +31,22 @@ public static partial class HomeSceneBuilder
     /// <summary>The gold of best scores.</summary>
     public static readonly Color BestScoreColor = Color.FromHex("#FFE27A");
 
+    /// <summary>The size of the pill that carries a stored game's "Continue" and score.</summary>
+    public static readonly Vector2 ContinueBadgeSize = new(270, 40);
+
+    // The pill darkens the card's colour under the white words.
+    private static readonly Color ContinueBadgeColor = new(0.12f, 0.1f, 0.3f, 0.55f);
+
+    /// <summary>The largest size of a round button in the bottom row.</summary>
+    public const float RoundButtonSize = 104;
+
     // The mode buttons stand this far apart, one above the middle, one on it and one below.
     private const float ModeButtonStep = 210;
 
-    /// <summary>Builds the home scene.</summary>
+    // The bottom row keeps this much room at both ends, and at least this much between two buttons.
+    private const float RoundButtonMargin = 24;
+    private const float RoundButtonGap = 12;
+
     public static void Build()
     {
         var canvasObject = CreateCanvas();
@@ -48,7 +62,7 @@ public static partial class HomeSceneBuilder
 
         var logo = BuildLogo(root);
 
-        var controller = Node(HomeScene.SceneName, root);
+        var controller = Node(SceneName, root);
         controller.Transform.Stretch();
         var home = controller.AddComponent(new HomeScene { canvas = canvas });
         controller.AddComponent(new MainScreenIphoneX { Logo = logo });
@@ -118,6 +132,16 @@ public static partial class HomeSceneBuilder
         about.Alignment = TextAnchor.MiddleLeft;
         about.Color = Color.White with { A = 0.9f };
         about.Localize(key + "_DESC");
+        home.txtDescriptions[(int)rules.Mode] = about;
+
+        // In the description's place while a game of this mode is stored: "Continue" and the stored score on a pill.
+        var badge = Picture("ContinueBadge", content.Transform, new Vector2(-155 + ContinueBadgeSize.X / 2, -10), ContinueBadgeSize, "Sprites/UI/score_badge");
+        badge.Color = ContinueBadgeColor;
+        var resume = Label("ContinueText", badge.Transform, Vector2.Zero, ContinueBadgeSize - new Vector2(28, 6), 26, bold: true);
+        resume.ShadowColor = PopupStyle.LabelShadow;
+        resume.GameObject.AddComponent(new LocalizedFormatText { ListKey = [LocalizedKey.KEY_TEXT_CONTINUE_GAME] });
+        badge.GameObject.SetActive(false);
+        home.txtStoredGames[(int)rules.Mode] = resume;
 
         Picture("Crown", content.Transform, new Vector2(-127, -50), new Vector2(34, 34), "Sprites/Icons/crown").PreserveAspect = true;
         var best = Label("BestScore", content.Transform, new Vector2(64, -50), new Vector2(340, 36), 30, bold: true);
@@ -150,22 +174,52 @@ public static partial class HomeSceneBuilder
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {
         var bar = Node("BottomBar", parent, new Vector2(0, -505), new Vector2(720, 120));
-        RoundButton(bar.Transform, "ThemeButton", -256, "Sprites/Icons/theme", home.OnThemeButtonPressed);
-        RoundButton(bar.Transform, "LanguageButton", -128, "Sprites/Icons/language", home.OnLanguageButtonPressed);
-        RoundButton(bar.Transform, "RateButton", 0, "Sprites/Icons/rate", home.OnRateButtonPressed);
-        home.SoundIcon = RoundButton(bar.Transform, "SoundButton", 128, "Sprites/Icons/sound_on", home.OnSoundButtonPressed);
+        var icons = RoundButtonRow(bar.Transform,
+        [
+            ("ThemeButton", "Sprites/Icons/theme", home.OnThemeButtonPressed),
+            ("LanguageButton", "Sprites/Icons/language", home.OnLanguageButtonPressed),
+            ("RateButton", "Sprites/Icons/rate", home.OnRateButtonPressed),
+            ("SoundButton", "Sprites/Icons/sound_on", home.OnSoundButtonPressed),
+            ("MusicButton", "Sprites/Icons/music_on", home.OnMusicButtonPressed),
+            ("QuitButton", "Sprites/Icons/quit", home.OnQuitButtonPressed),
+        ]);
+        home.SoundIcon = icons["SoundButton"];
         home.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         home.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");
-        RoundButton(bar.Transform, "QuitButton", 256, "Sprites/Icons/quit", home.OnQuitButtonPressed);
+        home.MusicIcon = icons["MusicButton"];
+        home.MusicOn = PopupStyle.Sprite("Sprites/Icons/music_on");
+        home.MusicOff = PopupStyle.Sprite("Sprites/Icons/music_off");
     }
 
-    private static Image RoundButton(RectTransform parent, string name, float x, string icon, Action onClick)
+    /// <summary>
+    /// Lays out the bottom row's round buttons evenly across <paramref name="bar"/>, in the order given, as many
+    /// as there are: each gets an equal share of the bar less a margin at both ends, and is as large as its share
+    /// allows, up to <see cref="RoundButtonSize"/>. Returns the buttons' icons by button name.
+    /// </summary>
+    private static Dictionary<string, Image> RoundButtonRow(RectTransform bar, (string Name, string Icon, Action OnClick)[] buttons)
     {
-        var go = Node(name, parent, new Vector2(x, 0), new Vector2(104, 104));
+        var share = (bar.SizeDelta.X - 2 * RoundButtonMargin) / buttons.Length;
+        var size = MathF.Min(RoundButtonSize, share - RoundButtonGap);
+        var icons = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, onClick) = buttons[i];
+            icons[name] = RoundButton(bar, name, (i - (buttons.Length - 1) / 2f) * share, size, icon, onClick);
+        }
+
+        return icons;
+    }
+
+    private static Image RoundButton(RectTransform parent, string name, float x, float size, string icon, Action onClick)
+    {
+        var go = Node(name, parent, new Vector2(x, 0), new Vector2(size, size));
         var back = go.AddComponent<Image>();
         back.Sprite = PopupStyle.Sprite(PopupStyle.RoundButtonSprite);
         go.AddComponent(new Button { TargetGraphic = back }).OnClick.AddListener(onClick);
-        var glyph = Picture("Icon", go.Transform, new Vector2(0, 5), new Vector2(60, 60), icon);
+
+        // The button picture's face sits a little above its middle; the glyph fills most of it.
+        var scale = size / RoundButtonSize;
+        var glyph = Picture("Icon", go.Transform, new Vector2(0, 5 * scale), new Vector2(60, 60) * scale, icon);
         glyph.PreserveAspect = true;
         return glyph;
     }

@@ -8,7 +8,6 @@ namespace Quarvel.Game.Scenes;
 /// <summary>The template of <see cref="LanguagePopup"/>, the language choice.</summary>
 public static class LanguagePopupBuilder
 {
-    /// <summary>The template's resource path.</summary>
     public const string Path = "UI/Popups/LanguagePopup";
 
     /// <summary>The keys of the languages' own names, in <see cref="LocalizationManager.Language"/> order.</summary>

@@ -6,7 +6,6 @@ namespace Quarvel.Game.Scenes;
 /// <summary>Registers the language and theme popups and the confetti effect.</summary>
 public static class LocalizationRegistration
 {
-    /// <summary>Registers the templates of languages and themes with the running game.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -6,9 +6,14 @@ using Quarvel.Game.Puzzle;
 
 namespace Quarvel.Game.Scenes;
 
-/// <summary>The layouts of a piece ("Blocks/Block") and of a cell ("Blocks/BlockCell").</summary>
+/// <summary>The layouts of a piece and of a cell.</summary>
 public static class PieceTemplates
 {
+    public const string BlockPath = "Blocks/Block";
+
+    /// <summary>The resource path of the cell template, for pieces and the board alike.</summary>
+    public const string CellPath = "Blocks/BlockCell";
+
     /// <summary>The size of a cell, in canvas units: one board pitch, since the pictures carry their own margin.</summary>
     public const float CellSize = PlaySceneBuilder.TilePitch;
 
@@ -18,11 +23,10 @@ public static class PieceTemplates
     /// </summary>
     public const float PieceAnchorY = 0.8125f;
 
-    /// <summary>Registers both templates.</summary>
     public static void Register()
     {
-        Templates.Register(BlockTrayController.BlockTemplatePath, BuildBlock);
-        Templates.Register(BlockCell.TemplatePath, BuildCell);
+        Templates.Register(BlockPath, BuildBlock);
+        Templates.Register(CellPath, BuildCell);
     }
 
     private static GameObject BuildBlock()

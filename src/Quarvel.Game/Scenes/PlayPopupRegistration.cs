@@ -15,13 +15,11 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static class PlayPopupRegistration
 {
-    /// <summary>The game-over popup.</summary>
     public const string GameOverPath = "UI/Popups/GameOver";
 
     /// <summary>The offer of new pieces for a video, before the game ends.</summary>
     public const string ContinueGamePath = "UI/Popups/ContinueGame";
 
-    /// <summary>The pause popup.</summary>
     public const string GamePausePath = "UI/Popups/GamePause";
 
     /// <summary>The confirmation behind the pause popup's Home.</summary>
@@ -30,13 +28,15 @@ public static class PlayPopupRegistration
     /// <summary>The confirmation behind the pause popup's Restart.</summary>
     public const string ResetConfirmPlayPath = "UI/Popups/ResetConfirmPlay";
 
+    // The pause popup's round buttons stand this far apart, with room for their captions between them.
+    private const float PauseIconStep = 134;
+
     /// <summary>The number colour of the scores on the pale card.</summary>
     private static readonly Color ScoreColor = Color.FromHex("#5B3FB8");
 
     /// <summary>The colour of the best score, beside its crown.</summary>
     private static readonly Color BestColor = Color.FromHex("#D98A00");
 
-    /// <summary>Registers the five templates with <paramref name="runtime"/>.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -104,12 +104,14 @@ public static class PlayPopupRegistration
 
         var row = kit.AddContent("IconRow", 150);
         var popup = kit.Popup;
-        RoundButton(row, "HomeButton", "Sprites/Icons/home", "Home", "KEY_TEXT_HOME", new Vector2(-170, 0), popup.OnHomeButtonPressed);
-        RoundButton(row, "TutorialButton", "Sprites/Icons/tutorial", "Tutorial", "KEY_TEXT_TUTORIAL", Vector2.Zero, popup.OnTutorialButtonPressed);
-        var sound = RoundButton(row, "SoundButton", "Sprites/Icons/sound_on", "Sound", "KEY_TEXT_SOUND", new Vector2(170, 0), popup.OnSoundButtonPressed);
-        popup.SoundButtonImage = sound;
+        RoundButton(row, "HomeButton", "Sprites/Icons/home", "Home", "KEY_TEXT_HOME", new Vector2(-1.5f * PauseIconStep, 0), popup.OnHomeButtonPressed);
+        RoundButton(row, "TutorialButton", "Sprites/Icons/tutorial", "Tutorial", "KEY_TEXT_TUTORIAL", new Vector2(-0.5f * PauseIconStep, 0), popup.OnTutorialButtonPressed);
+        popup.SoundButtonImage = RoundButton(row, "SoundButton", "Sprites/Icons/sound_on", "Sound", "KEY_TEXT_SOUND", new Vector2(0.5f * PauseIconStep, 0), popup.OnSoundButtonPressed);
         popup.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         popup.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");
+        popup.MusicButtonImage = RoundButton(row, "MusicButton", "Sprites/Icons/music_on", "Music", "KEY_TEXT_MUSIC", new Vector2(1.5f * PauseIconStep, 0), popup.OnMusicButtonPressed);
+        popup.MusicOn = PopupStyle.Sprite("Sprites/Icons/music_on");
+        popup.MusicOff = PopupStyle.Sprite("Sprites/Icons/music_off");
         return kit.Build();
     }
 
@@ -157,7 +159,7 @@ public static class PlayPopupRegistration
         // The button picture's face sits 5 units above its middle.
         var picture = Icon(rt, "Icon", icon, new Vector2(0, 5), 64);
 
-        Label(parent, name + "Caption", caption, 28, PopupStyle.BodyColor, position + new Vector2(0, -56), new Vector2(160, 36)).Localize(key);
+        Label(parent, name + "Caption", caption, 28, PopupStyle.BodyColor, position + new Vector2(0, -56), new Vector2(PauseIconStep - 6, 36)).Localize(key);
         return picture;
     }
 

@@ -32,7 +32,6 @@ public static partial class PlaySceneBuilder
     /// <summary>The name of the object carrying the scene's controller.</summary>
     public static string ControllerName(GameMode mode) => ModeRules.Of(mode).ControllerName;
 
-    /// <summary>Builds the play scene of <paramref name="mode"/>.</summary>
     public static void Build(GameMode mode)
     {
         var canvas = new GameObject("Canvas");
@@ -58,7 +57,7 @@ public static partial class PlaySceneBuilder
         var hints = Node("HintTiles", area.Transform, Vector2.Zero, board.Transform.SizeDelta);
         var boardController = board.GetComponent<BoardController>()!;
         boardController.HintTiles = hints.Transform;
-        boardController.blockCellSample = Assets.GetAsset<BlockCell>(BlockCell.TemplatePath);
+        boardController.blockCellSample = Assets.GetAsset<BlockCell>(PieceTemplates.CellPath);
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);

@@ -12,18 +12,15 @@ namespace Quarvel.Game.Scenes;
 /// <summary>Registers the opinion popups: the rating prompt, its thank-you and the satisfaction survey.</summary>
 public static class RatingRegistration
 {
-    /// <summary>The rating prompt.</summary>
     public const string ReviewPopupPath = "UI/Popups/ReviewPopup";
 
     /// <summary>The thanks after a good rating.</summary>
     public const string ThankYouPopupPath = "UI/Popups/ThankYouPopup";
 
-    /// <summary>The satisfaction survey.</summary>
     public const string SurveyPath = "UI/Popups/Survey";
 
     private const float StarSize = 88;
 
-    /// <summary>Registers <see cref="ReviewPopupPath"/>, <see cref="ThankYouPopupPath"/> and <see cref="SurveyPath"/>.</summary>
     public static void Register(Engine.Hosting.EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -12,7 +12,6 @@ namespace Quarvel.Game.Scenes;
 /// <summary>The template of <see cref="ThemePopup"/>, the theme choice.</summary>
 public static class ThemePopupBuilder
 {
-    /// <summary>The template's resource path.</summary>
     public const string Path = "UI/Popups/ThemePopup";
 
     private const float EntryHeight = 190;

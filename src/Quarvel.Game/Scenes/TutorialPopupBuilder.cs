@@ -11,10 +11,8 @@ namespace Quarvel.Game.Scenes;
 /// <summary>The templates of <see cref="TutorialPopup"/>: the intro that offers the tutorial and the popup that ends it.</summary>
 public static class TutorialPopupBuilder
 {
-    /// <summary>The completion popup's resource path.</summary>
     public const string CompletePath = "UI/Popups/TutorialComplete";
 
-    /// <summary>The intro popup's resource path.</summary>
     public const string IntroPath = "UI/Popups/TutorialIntro";
 
     /// <summary>Builds the completion popup: its title, a trophy, the closing words and the Play button.</summary>

@@ -20,7 +20,6 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static class TutorialSceneBuilder
 {
-    /// <summary>The scene's name.</summary>
     public const string SceneName = "TutorialScene";
 
     /// <summary>The name of the object carrying the scene controller and the drag controller.</summary>

@@ -2,7 +2,7 @@ namespace Quarvel.Game.Services;
 
 /// <summary>
 /// The ads component as the game's screens use it: full-screen ads and rewarded videos, shown through the
-/// pacing shortcuts of <see cref="Utilities.CUtils"/>, and the two reports the continue offer waits for.
+/// pacing shortcuts of <see cref="Utilities.CUtils"/>, the banner, and the two reports the continue offer waits for.
 /// Every member is called, and every event raised, on the main thread.
 /// </summary>
 public interface IAdController
@@ -30,4 +30,10 @@ public interface IAdController
 
     /// <summary>Starts loading a rewarded video.</summary>
     void RequestVideoReward();
+
+    /// <summary>Shows the banner again after <see cref="HideBanner"/>; nothing when there is none.</summary>
+    void ShowBanner();
+
+    /// <summary>Hides the banner; nothing when there is none.</summary>
+    void HideBanner();
 }

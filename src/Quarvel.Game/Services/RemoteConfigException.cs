@@ -16,4 +16,10 @@ public sealed class RemoteConfigException : Exception
         : base(message, innerException)
     {
     }
+
+    /// <summary>
+    /// True when nothing is configured to fetch from: the normal case of an installation left as it came, which
+    /// the service reports as information, not as a fault.
+    /// </summary>
+    public bool NoSourceConfigured { get; init; }
 }

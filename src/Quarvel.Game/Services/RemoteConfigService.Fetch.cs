@@ -26,6 +26,7 @@ public sealed partial class RemoteConfigService
     private IReadOnlyDictionary<string, string>? fetchedValues;
     private int lastFetchStatus;
     private volatile bool fetchSettled;
+    private volatile bool fetchedBundle;
 
     /// <summary>
     /// Creates the service and registers the in-app defaults; <paramref name="defaultsRegistered"/> is called on the
@@ -89,6 +90,7 @@ public sealed partial class RemoteConfigService
         }
 
         var values = RemoteConfigParser.Parse(result.Body, KeyTypes);
+        fetchedBundle = result.IsBundled;
         Volatile.Write(ref fetchedValues, values);
         SetStatus(RemoteFetchStatus.Success);
     }
@@ -103,8 +105,20 @@ public sealed partial class RemoteConfigService
         else if (fetch.IsFaulted)
         {
             SetStatus(RemoteFetchStatus.Failure);
-            Log.Warning("Remote Config: Fetch encountered an error.");
-            Log.Warning($"Remote Config: {Describe(fetch.Exception)}");
+            if (fetch.Exception?.GetBaseException() is RemoteConfigException { NoSourceConfigured: true } none)
+            {
+                // An installation left as it came has no source: nothing is wrong, and one line says what holds.
+                Log.Info($"Remote Config: no remote source is configured ({none.Message.TrimEnd('.')}); the built-in defaults are in force.");
+            }
+            else
+            {
+                Log.Warning("Remote Config: Fetch encountered an error.");
+                Log.Warning($"Remote Config: {Describe(fetch.Exception)}");
+            }
+        }
+        else if (fetchedBundle)
+        {
+            Log.Info("Remote Config: no remote source is configured; the bundled values are in force.");
         }
         else
         {

@@ -27,7 +27,6 @@ public sealed partial class RemoteConfigService
         set => Registry.Set(value);
     }
 
-    /// <summary>The registered defaults by key.</summary>
     public IReadOnlyDictionary<string, object> Defaults { get; private set; } = new Dictionary<string, object>();
 
     /// <summary>The active value of <paramref name="key"/> as a signed 64-bit integer.</summary>

@@ -1,20 +1,23 @@
+using Quarvel.Game.Shell;
+
 namespace Quarvel.Game.Services;
 
 /// <summary>
-/// Short notices about sharing that the interface shows to the player (a toast). The notice carries a text key, so
-/// whoever shows it looks the words up in the player's language.
+/// Short notices about sharing that the player sees as a <see cref="Toast"/>. The notice carries a key of the language
+/// table, so it reads in the player's language.
 /// </summary>
 public static class ShareNotice
 {
     /// <summary>Text key of the notice that the store link is on the clipboard.</summary>
-    public const string LinkCopiedKey = "link_copied";
+    public const string LinkCopiedKey = "KEY_TEXT_LINK_COPIED";
 
-    /// <summary>The English words of <see cref="LinkCopiedKey"/>, for a language table that lacks it.</summary>
-    public const string LinkCopiedText = "Link copied";
-
-    /// <summary>Raised on the main thread with the text key of the notice to show.</summary>
+    /// <summary>Raised on the main thread with the text key of each notice shown.</summary>
     public static event Action<string>? Raised;
 
-    /// <summary>Asks the interface to show the notice with text key <paramref name="textKey"/>.</summary>
-    public static void Raise(string textKey) => Raised?.Invoke(textKey);
+    /// <summary>Shows the notice with text key <paramref name="textKey"/> and tells the listeners.</summary>
+    public static void Raise(string textKey)
+    {
+        Toast.Show(textKey);
+        Raised?.Invoke(textKey);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Input;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
@@ -106,6 +107,12 @@ public abstract class BaseScene : Component
     {
         if (!Keyboard.ConsumePress(Key.Escape) || Transition.IsRunning || !InputManager.AcceptPress())
         {
+            return;
+        }
+
+        if (Registry.Get<IScreenCover>() is { } cover)
+        {
+            cover.OnBackPressed();
             return;
         }
 

@@ -6,7 +6,6 @@ namespace Quarvel.Game.Shell;
 /// <summary>The player's coin wallet, kept in the settings store as <see cref="StoredKeys.Coins"/>. It lives on the run's <see cref="TamselManager"/>.</summary>
 public sealed class CoinsSystem : Component
 {
-    /// <summary>The store key of the balance.</summary>
     public static string CoinsKey => StoredKeys.Coins.Name;
 
     /// <summary>The balance; 0 before anything was stored.</summary>

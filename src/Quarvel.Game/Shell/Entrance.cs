@@ -7,6 +7,7 @@ using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Utilities;
 
@@ -19,11 +20,7 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class Entrance : Component
 {
-    /// <summary>The store key of the launch counter.</summary>
     public static string LaunchCountKey => StoredKeys.LaunchCount.Name;
-
-    /// <summary>The home scene the start-up hands over to.</summary>
-    public const string HomeSceneName = "HomeScene";
 
     /// <summary>How long the start-up waits for the first fetch to report before it moves on with the defaults.</summary>
     public const float FetchTimeOutSeconds = 8f;
@@ -43,13 +40,10 @@ public sealed class Entrance : Component
     /// <summary>Where the logo moves to before leaving.</summary>
     public static readonly Vector3 LogoLeavingPosition = new(0, 350, 0);
 
-    /// <summary>The loading caption.</summary>
     public Text? Loadingtxt;
 
-    /// <summary>The splash background.</summary>
     public Image? splashBack;
 
-    /// <summary>The logo.</summary>
     public RectTransform? Logo;
 
 #pragma warning disable IDE1006 // Kept under the names the game's design gives them.
@@ -84,7 +78,6 @@ public sealed class Entrance : Component
     /// <summary>Fades the splash background in.</summary>
     public void FadeIn() => splashBack?.FadeTo(1f, SplashFadeSeconds);
 
-    /// <summary>Starts the platform services.</summary>
     public void InitService()
     {
         _isCalledInit = true;
@@ -208,6 +201,6 @@ public sealed class Entrance : Component
     {
         homeRequested = true;
         goingHome = null;
-        Transition.LoadScene(HomeSceneName);
+        Transition.LoadScene(HomeSceneBuilder.SceneName);
     }
 }

@@ -18,9 +18,6 @@ public sealed partial class HomeScene
     /// <summary>The store key of the mode asked for while another mode's game is stored.</summary>
     public static string SelectedModeKey => StoredKeys.SelectedMode.Name;
 
-    /// <summary>The tutorial's scene.</summary>
-    public const string TutorialSceneName = "TutorialScene";
-
     /// <summary>Plays classic: its tutorial the first time, otherwise the stored or a new game.</summary>
     public void OnPlayClassicButtonPressed()
     {
@@ -72,7 +69,7 @@ public sealed partial class HomeScene
             StoredKeys.CurrentMode.Write((int)mode);
             GameDataManager.GamePlayMode = mode;
             manager.isHelpRunning = rules.Tutorial.Script;
-            Transition.LoadScene(TutorialSceneName);
+            Transition.LoadScene(TutorialSceneBuilder.SceneName);
             TrackingManager.instance.TrackingTutorialSteps(rules.ReportName, 0);
             playedBefore.Write(1);
             return;

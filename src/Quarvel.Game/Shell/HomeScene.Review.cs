@@ -37,6 +37,9 @@ public sealed partial class HomeScene
         set => Registry.Set(value);
     }
 
+    /// <summary>How long after the home scene starts the store is asked for a review, in seconds.</summary>
+    public const float ReviewDelaySeconds = 1f;
+
     /// <summary>
     /// Asks the store for a review once the game has been launched often enough, on Android only, never again
     /// after a finished review flow, and at most once every four days.
@@ -65,7 +68,7 @@ public sealed partial class HomeScene
     {
         // Recorded before anything can fail, so a failing store is asked again only after the cooldown.
         CUtils.SetActionTime(ReviewAction);
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(ReviewDelaySeconds);
 
         var request = Run(client.RequestReviewFlowAsync);
         yield return new WaitUntil(() => request.IsCompleted);

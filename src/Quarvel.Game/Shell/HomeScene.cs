@@ -1,6 +1,8 @@
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
+using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
@@ -10,18 +12,21 @@ using Quarvel.Game.Puzzle.Rules;
 namespace Quarvel.Game.Shell;
 
 /// <summary>
-/// The home scene's controller: one button per mode, the theme, language, rate, sound and quit buttons, and
+/// The home scene's controller: one button per mode, the theme, language, rate, sound, music and quit buttons, and
 /// what greets the player on arrival (the rating request, the greeting, the new mode's introduction).
 /// Every button handler first asks the input lock and plays the click (<see cref="InputManager.AcceptPress"/>).
 /// </summary>
 public sealed partial class HomeScene : BaseScene
 {
-    /// <summary>The scene's name.</summary>
-    public const string SceneName = "HomeScene";
-
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];
+
+    /// <summary>The mode buttons' descriptions, in mode order; hidden while that mode's game is stored.</summary>
+    public Text?[] txtDescriptions = new Text?[3];
+
+    /// <summary>The mode buttons' "Continue" and stored score, in mode order; shown only on the mode whose game is stored.</summary>
+    public Text?[] txtStoredGames = new Text?[3];
 
     /// <summary>The sound button's icon, showing whether effects are on.</summary>
     public Image? SoundIcon;
@@ -32,10 +37,18 @@ public sealed partial class HomeScene : BaseScene
     /// <summary>The icon of effects off.</summary>
     public Sprite? SoundOff;
 
+    /// <summary>The music button's icon, showing whether music is on.</summary>
+    public Image? MusicIcon;
+
+    /// <summary>The icon of music on.</summary>
+    public Sprite? MusicOn;
+
+    /// <summary>The icon of music off.</summary>
+    public Sprite? MusicOff;
+
     /// <summary>The "new" badge on the 88 button, shown until that mode has been played.</summary>
     public GameObject? NewBadge;
 
-    /// <summary>Opens the theme choice.</summary>
     public void OnThemeButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -44,7 +57,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the rating prompt.</summary>
     public void OnRateButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -53,7 +65,6 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
-    /// <summary>Opens the language choice.</summary>
     public void OnLanguageButtonPressed()
     {
         if (InputManager.AcceptPress())
@@ -83,6 +94,18 @@ public sealed partial class HomeScene : BaseScene
         ShowSoundState();
     }
 
+    /// <summary>Switches the music, which fades out or in.</summary>
+    public void OnMusicButtonPressed()
+    {
+        if (!InputManager.AcceptPress())
+        {
+            return;
+        }
+
+        BackgroundMusic.SetEnabled(!BackgroundMusic.IsEnabled);
+        ShowMusicState();
+    }
+
     /// <summary>Asks whether to quit the game.</summary>
     public void OnQuitButtonPressed()
     {
@@ -107,7 +130,9 @@ public sealed partial class HomeScene : BaseScene
     protected override void Start()
     {
         ShowBestScores();
+        ShowStoredGame();
         ShowSoundState();
+        ShowMusicState();
         NewBadge?.SetActive(!PlayedBefore(NewMode));
         RequestReviewIfDue();
         StartCoroutine(ArrivalPopups());
@@ -125,11 +150,43 @@ public sealed partial class HomeScene : BaseScene
         }
     }
 
+    /// <summary>The mode of the stored game, if it can be resumed, says "Continue" and its score instead of its description.</summary>
+    private void ShowStoredGame()
+    {
+        var score = GameDataManager.StoredGameScore();
+        var storedMode = StoredKeys.CurrentMode.Read();
+        for (var i = 0; i < txtStoredGames.Length; i++)
+        {
+            var stored = score is not null && storedMode == i;
+            txtDescriptions[i]?.GameObject.SetActive(!stored);
+            if (txtStoredGames[i] is not { } label)
+            {
+                continue;
+            }
+
+            if (stored && label.GetComponent<LocalizedFormatText>() is { } format)
+            {
+                format.FormatString = "{0} · " + score!.Value.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            }
+
+            // The words sit on a pill of their own.
+            (label.Transform.Parent?.GameObject ?? label.GameObject).SetActive(stored);
+        }
+    }
+
     private void ShowSoundState()
     {
         if (SoundIcon is not null)
         {
             SoundIcon.Sprite = IsSoundOn() ? SoundOn : SoundOff;
+        }
+    }
+
+    private void ShowMusicState()
+    {
+        if (MusicIcon is not null)
+        {
+            MusicIcon.Sprite = BackgroundMusic.IsEnabled ? MusicOn : MusicOff;
         }
     }
 

@@ -17,7 +17,8 @@ namespace Quarvel.Game.Shell;
 /// The lock's state belongs to the run, not to the object, so that it works from the first frame, before (or
 /// without) an input manager object; the object only adds the click sound and keeps a fresh scene's event
 /// system in line with the lock.
-/// A timed re-enable runs on scaled game time, so a lock taken while the time scale is 0 lasts until time runs.
+/// A timed re-enable counts real time, not game time: while a full-screen ad holds game time at 0, a press on it
+/// (or one taken just before it opened) must still run out, or the player could not reach the ad's close button.
 /// </remarks>
 public sealed class InputManager : Component
 {
@@ -39,7 +40,6 @@ public sealed class InputManager : Component
 
     private static LockState State => Registry.GetOrAdd(static () => new LockState());
 
-    /// <summary>Whether touches are accepted now.</summary>
     public static bool isTouchAvailable => State.TouchAvailable;
 
     /// <summary>
@@ -76,16 +76,15 @@ public sealed class InputManager : Component
         return true;
     }
 
-    /// <summary>Closes the lock for <paramref name="delay"/> seconds of game time; a later lock of any length replaces the pending re-enable.</summary>
+    /// <summary>Closes the lock for <paramref name="delay"/> seconds of real time; a later lock of any length replaces the pending re-enable.</summary>
     public static void DisableTouchForDelay(float delay)
     {
         SetAvailable(false);
         var state = State;
         state.PendingEnable?.Cancel();
-        state.PendingEnable = EngineRuntime.Current.Scheduler.Delay(delay, EnableTouchAction);
+        state.PendingEnable = EngineRuntime.Current.Scheduler.DelayUnscaled(delay, EnableTouchAction);
     }
 
-    /// <summary>Opens the lock.</summary>
     public static void EnableTouch()
     {
         State.PendingEnable = null;

@@ -8,10 +8,8 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed class MessagePopup : Popup
 {
-    /// <summary>The title label.</summary>
     public Text? txtTitle;
 
-    /// <summary>The message label.</summary>
     public Text? txtMessage;
 
     /// <summary>Shows <paramref name="title"/> and <paramref name="message"/>; called from the opened-callback.</summary>
@@ -28,6 +26,5 @@ public sealed class MessagePopup : Popup
         }
     }
 
-    /// <summary>The OK button.</summary>
     public void OnOkButtonPressed() => CloseIfAccepted();
 }

@@ -82,10 +82,8 @@ public sealed class PopupBuilder<T> where T : Popup, new()
     /// <summary>The visible card, centred; rows are its children.</summary>
     public RectTransform Card { get; }
 
-    /// <summary>The card's picture.</summary>
     public Image CardImage { get; }
 
-    /// <summary>The card's width.</summary>
     public float Width { get; }
 
     /// <summary>The title label, once <see cref="WithTitle"/> made one.</summary>

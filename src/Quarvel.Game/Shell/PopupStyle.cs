@@ -23,7 +23,6 @@ public static class PopupStyle
     /// <summary>The bold font of titles and button labels.</summary>
     public const string BoldFontPath = "Fonts/MainBold";
 
-    /// <summary>The font of body text.</summary>
     public const string BodyFontPath = "Fonts/Main";
 
     /// <summary>The font that carries the Japanese glyphs the Latin fonts lack.</summary>

@@ -9,7 +9,6 @@ namespace Quarvel.Game.Shell;
 /// <summary>One star of a rating row: grey until it is given, then gold with a little pop.</summary>
 public sealed class ProgressStar : Component
 {
-    /// <summary>The trigger of the pop.</summary>
     public const string PopTrigger = "Pop";
 
     /// <summary>The pop, shared by every star.</summary>
@@ -18,19 +17,14 @@ public sealed class ProgressStar : Component
         .State(PopTrigger, 0.3f, new AnimationClip().UniformScale("", (0f, 1f), (0.12f, 1.3f, Ease.OutQuad), (0.3f, 1f, Ease.InOutSine)), next: "Idle")
         .Trigger(PopTrigger, to: PopTrigger);
 
-    /// <summary>The image that shows the star.</summary>
     public Image? image;
 
-    /// <summary>The star given.</summary>
     public Sprite? onSprite;
 
-    /// <summary>The star not given.</summary>
     public Sprite? offSprite;
 
-    /// <summary>Plays the pop.</summary>
     public Animator? animator;
 
-    /// <summary>Whether the star shows as given.</summary>
     public bool IsOn { get; private set; }
 
     /// <summary>Shows the star as given and pops it.</summary>
@@ -45,7 +39,6 @@ public sealed class ProgressStar : Component
         animator?.SetTrigger(PopTrigger);
     }
 
-    /// <summary>Shows the star as not given.</summary>
     public void DisActivate()
     {
         IsOn = false;

@@ -44,16 +44,13 @@ public sealed class SoundManager : Component
     /// <summary>The clip of a compliment for several lines at once.</summary>
     public AudioClip? SFX_Compliment;
 
-    /// <summary>The clip of a piece placed.</summary>
     public AudioClip? SFX_BlockPlace;
 
     /// <summary>The clip of a piece sent back to the tray.</summary>
     public AudioClip? SFX_WrongPlace;
 
-    /// <summary>The clip of the end of a game.</summary>
     public AudioClip? SFX_GameOver;
 
-    /// <summary>The clip of a new best score.</summary>
     public AudioClip? SFX_BestScore;
 
     /// <summary>The clip of the third clearing move in a row.</summary>
@@ -98,7 +95,6 @@ public sealed class SoundManager : Component
         }
     }
 
-    /// <summary>The click of every accepted button press.</summary>
     public void PlayButtonClickSound() => PlayOneShotClip(SFX_ButtonClick);
 
     /// <summary>Lines cleared in the classic mode.</summary>
@@ -110,16 +106,13 @@ public sealed class SoundManager : Component
     /// <summary>A compliment for several lines at once.</summary>
     public void PlayComplimentClip() => PlayOneShotClip(SFX_Compliment);
 
-    /// <summary>A piece placed on the board.</summary>
     public void PlayBlockPlacelip() => PlayOneShotClip(SFX_BlockPlace);
 
     /// <summary>A piece sent back to the tray.</summary>
     public void PlayWrongBlocklip() => PlayOneShotClip(SFX_WrongPlace);
 
-    /// <summary>The end of a game.</summary>
     public void PlayGameOverlip() => PlayOneShotClip(SFX_GameOver);
 
-    /// <summary>A new best score.</summary>
     public void PlayBestScorelip() => PlayOneShotClip(SFX_BestScore);
 
     /// <summary>The third clearing move in a row.</summary>

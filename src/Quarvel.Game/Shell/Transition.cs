@@ -5,6 +5,8 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.UI;
+using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Utilities;
 using Color = Quarvel.Engine.Graphics.Color;
 
@@ -22,9 +24,6 @@ public sealed class Transition : Component
 
     /// <summary>The store key of the current play scene.</summary>
     public static string CurrentSceneKey => StoredKeys.CurrentScene.Name;
-
-    /// <summary>The scene a fresh installation records as both previous and current.</summary>
-    public const string HomeScene = "HomeScene";
 
     /// <summary>How long touches stay locked after the new scene has faded in, in seconds.</summary>
     public const float SettleLockSeconds = 0.2f;
@@ -62,8 +61,11 @@ public sealed class Transition : Component
         return transition;
     }
 
-    /// <summary><see cref="LoadScene"/> with the game's standard second of opaque black.</summary>
-    public static Transition LoadScene(string scene) => LoadScene(scene, 1f, Color.Black);
+    /// <summary>The length of the game's standard fade, out and in, in seconds.</summary>
+    public const float FadeSeconds = 1f;
+
+    /// <summary><see cref="LoadScene(string, float, Color)"/> with the game's standard second of opaque black.</summary>
+    public static Transition LoadScene(string scene) => LoadScene(scene, FadeSeconds, Color.Black);
 
     /// <summary>Runs the fade sequence on this component.</summary>
     public void StartFade(string scene, float duration, Color fadeColor) => StartCoroutine(RunFade(scene, duration, fadeColor));
@@ -128,10 +130,10 @@ public sealed class Transition : Component
     {
         if (!StoredKeys.PreviousScene.IsSet)
         {
-            StoredKeys.PreviousScene.Write(HomeScene);
-            StoredKeys.CurrentScene.Write(HomeScene);
+            StoredKeys.PreviousScene.Write(HomeSceneBuilder.SceneName);
+            StoredKeys.CurrentScene.Write(HomeSceneBuilder.SceneName);
         }
-        else if (scene is "88Mode" or "ClassicMode" or "SudokuMode")
+        else if (ModeRules.All.Any(rules => rules.SceneName == scene))
         {
             StoredKeys.PreviousScene.Write(StoredKeys.CurrentScene.Read());
             StoredKeys.CurrentScene.Write(scene);

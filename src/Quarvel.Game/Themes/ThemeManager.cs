@@ -32,7 +32,6 @@ public sealed class ThemeManager : Component
         remove => Changed.Handlers -= value;
     }
 
-    /// <summary>How many themes there are.</summary>
     public static int ThemeCount => instance.ThemeBackground.Count;
 
     /// <summary>Announces <paramref name="theme"/> to every subscribed handler. It does not store the theme: the caller does.</summary>

@@ -3,7 +3,6 @@ using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tutorial;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Timing;
 using Quarvel.Engine.Tweens;

@@ -11,7 +11,6 @@ using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Shell;
-using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tutorial;
 
@@ -45,7 +44,6 @@ public sealed partial class GamePlayHelp : Component, IPointerDownHandler, IBegi
     /// <summary>The square last found under the held piece's collider cell.</summary>
     public RectTransform? LastCheckedBlock;
 
-    /// <summary>The floating points text.</summary>
     public Text? txtScoreEffect;
 
     /// <summary>The physics layers the probe under a held piece looks at.</summary>

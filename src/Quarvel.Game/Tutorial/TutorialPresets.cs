@@ -26,10 +26,8 @@ public static class TutorialPresets
     /// <summary>Blocked: filled without a cell, not counting.</summary>
     public const char Blocked = 'x';
 
-    /// <summary>Free.</summary>
     public const char Free = '.';
 
-    /// <summary>Left as it is.</summary>
     public const char Untouched = '~';
 
     // Classic Step1: row 2 has a gap of three in the middle; filling it completes the row.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Tutorial;
 
@@ -50,7 +51,7 @@ public sealed partial class TutorialScene
                     break;
                 case TutorialPresets.FilledAtOnce:
                     SetFlags(tile, filled: true, counting: true);
-                    if (Assets.Instantiate<BlockCell>(BlockCell.TemplatePath) is { } cell)
+                    if (Assets.Instantiate<BlockCell>(PieceTemplates.CellPath) is { } cell)
                     {
                         PutOnTile(cell, tile, 1f);
                     }
@@ -102,7 +103,7 @@ public sealed partial class TutorialScene
     public void BuildBlockCell(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        if (Assets.Instantiate<BlockCell>(BlockCell.TemplatePath) is not { } cell)
+        if (Assets.Instantiate<BlockCell>(PieceTemplates.CellPath) is not { } cell)
         {
             return;
         }

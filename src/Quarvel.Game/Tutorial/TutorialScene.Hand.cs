@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quarvel.Engine.Tweens;
 using Quarvel.Game.Puzzle;
 
@@ -6,6 +5,9 @@ namespace Quarvel.Game.Tutorial;
 
 public sealed partial class TutorialScene
 {
+    /// <summary>How long after the scene starts, or the tray is emptied for the next step, the hand first shows.</summary>
+    public const float HandDelaySeconds = 1f;
+
     /// <summary>How long the hand rests on the piece before it moves.</summary>
     public const float HandWaitSeconds = 1f;
 

@@ -4,14 +4,12 @@ using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Scenes;
 
 namespace Quarvel.Game.Tutorial;
 
 public sealed partial class TutorialScene
 {
-    /// <summary>The piece template as the tutorial names it; registered beside "Blocks/Block", which is the same piece.</summary>
-    public const string BlockTemplatePath = "Blocks/block";
-
     /// <summary>
     /// Where a classic or sudoku tutorial piece rests in its slot: the play tray's place, but in the middle of
     /// the slot, since the tutorial's slots are not shifted to make up for the play tray's offset.
@@ -75,7 +73,7 @@ public sealed partial class TutorialScene
         }
 
         Invoke(PlaceObject, 0.2f);
-        Invoke(HandAnimation, 1f);
+        Invoke(HandAnimation, HandDelaySeconds);
     }
 
     /// <summary>
@@ -116,7 +114,7 @@ public sealed partial class TutorialScene
     /// <summary>A piece built from its catalogue entry <paramref name="name"/>, in no slot yet; null when it cannot be built.</summary>
     private static Block? BuildPiece(string name)
     {
-        if (Assets.GetAsset<GameObject>(BlockTemplatePath) is not { } template)
+        if (Assets.GetAsset<GameObject>(TutorialRegistration.BlockPath) is not { } template)
         {
             return null;
         }

@@ -27,10 +27,8 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
     /// <summary>The script selector of the mode88 tutorial.</summary>
     public const int Mode88Script = 3;
 
-    /// <summary>The first step.</summary>
     public const string Step1 = "Step1";
 
-    /// <summary>The second step.</summary>
     public const string Step2 = "Step2";
 
     /// <summary>The path, under the scene object, of the object holding the step texts.</summary>
@@ -66,7 +64,6 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
     /// <summary>The object holding the step texts.</summary>
     public RectTransform? HelpContent;
 
-    /// <summary>The pointing hand.</summary>
     public RectTransform? handImage;
 
     /// <summary>Where the hand's move starts (world space): the collider cell of the piece to play.</summary>
@@ -113,7 +110,7 @@ public sealed partial class TutorialScene : BaseScene, IPointerDownHandler
         Invoke(SetUpContentTutorial, 0.1f);
         ShowText(HelpText1, true);
         handImage = Transform.Find(HandPath);
-        Invoke(HandAnimation, 1f);
+        Invoke(HandAnimation, HandDelaySeconds);
         TrackingManager.instance.TrackingBeginTutorial();
     }
 

@@ -73,5 +73,5 @@ public static partial class CUtils
     /// <summary>Whether the device can reach the network.</summary>
     public static bool Online() => Application.Services.IsNetworkReachable;
 
-    private static int AdFrequency() => (int)Math.Clamp(RemoteConfigService.Current.GetIntByKey("ad_frequency"), 0, int.MaxValue);
+    private static int AdFrequency() => AdSettings.Frequency(RemoteConfigService.Current);
 }

@@ -21,7 +21,6 @@ public abstract class StoredKey
     /// <summary>The key in the store, exactly as players' stores hold it.</summary>
     public string Name { get; }
 
-    /// <summary>How the value is stored.</summary>
     public abstract SettingType Type { get; }
 
     /// <summary>Whether the store holds a value under the key; some choices are made once, on its absence.</summary>

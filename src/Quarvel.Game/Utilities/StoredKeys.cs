@@ -41,7 +41,7 @@ public static class StoredKeys
     public static readonly StoredText PreviousScene = new("PreviousScene", "");
 
     /// <summary>The latest play scene; the home scene on a fresh installation.</summary>
-    public static readonly StoredText CurrentScene = new("CurrentScene", Shell.HomeScene.SceneName);
+    public static readonly StoredText CurrentScene = new("CurrentScene", Scenes.HomeSceneBuilder.SceneName);
 
     // Launches and time of use.
 
@@ -73,7 +73,6 @@ public static class StoredKeys
     /// <summary>Games that ended; paces the full-screen ads and the continue offer.</summary>
     public static readonly StoredInt GameOverCount = new("GameOverCount", 0, min: 0);
 
-    /// <summary>The coin balance.</summary>
     public static readonly StoredInt Coins = new("num_coins", 0, min: 0);
 
     /// <summary>Set once the tips popup of the first play scene has been shown.</summary>

@@ -24,10 +24,11 @@ public sealed class ProgramTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "file"), "");
         var data = Path.Combine(folder, "data");
 
-        var (exit, output) = GameProcess.Run("--screenshot", path, "--data-dir", data);
+        using var game = new GameProcess(data, "--screenshot", path);
+        var exit = game.WaitForExit(TimeSpan.FromSeconds(60));
 
-        Assert.True(exit == 2, $"exit code {exit}: {output}");
-        Assert.Contains(reason, output, StringComparison.Ordinal);
+        Assert.True(exit == 2, $"exit code {exit}: {game.Output}");
+        Assert.Contains(reason, game.Output, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(folder, "a")));
         Assert.False(Directory.Exists(data));
     }
@@ -41,11 +42,17 @@ public sealed class ProgramTests : IDisposable
         File.WriteAllText(oldLog, new string('x', 2 << 20));
 
         // A first run makes the folder; the second finds a 2 MiB log in it.
-        var (exit, output) = GameProcess.Run("--data-dir", data, "--scene", "NoSuchScene");
-        Assert.True(exit == 2, $"exit code {exit}: {output}");
-        File.Move(oldLog, Path.Combine(data, "quarvel.log"), overwrite: true);
-        (exit, output) = GameProcess.Run("--data-dir", data, "--scene", "NoSuchScene");
-        Assert.True(exit == 2, $"exit code {exit}: {output}");
+        for (var run = 0; run < 2; run++)
+        {
+            if (run == 1)
+            {
+                File.Move(oldLog, Path.Combine(data, "quarvel.log"), overwrite: true);
+            }
+
+            using var game = new GameProcess(data, "--scene", "NoSuchScene");
+            var exit = game.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(exit == 2, $"exit code {exit}: {game.Output}");
+        }
 
         Assert.Equal(2 << 20, new FileInfo(Path.Combine(data, "quarvel.log.old")).Length);
         Assert.True(new FileInfo(Path.Combine(data, "quarvel.log")).Length < 1 << 20);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Hosting;
-using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 
 namespace Quarvel.Desktop.Tests.Rendering;

@@ -59,6 +59,20 @@ public sealed class DesktopRemoteConfigBackendTests : IDisposable
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("127.0.0.1", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain(folder, error.Message, StringComparison.Ordinal);
+
+        // Only an installation with nothing configured has no source; every other failure is a source that failed.
+        Assert.Equal(source is "no file in the data folder" or "no data folder", error.NoSourceConfigured);
+    }
+
+    [Fact]
+    public async Task AnAddressGivenToAFileThatIsMissingIsAConfiguredSourceThatFails()
+    {
+        using var backend = new DesktopRemoteConfigBackend(new Uri(Path.Combine(folder, "remote-config.json")).AbsoluteUri, folder);
+
+        var error = await Assert.ThrowsAsync<RemoteConfigException>(() => backend.FetchAsync(CancellationToken.None));
+
+        Assert.Contains("there is no file remote-config.json", error.Message, StringComparison.Ordinal);
+        Assert.False(error.NoSourceConfigured);
     }
 
     public void Dispose()

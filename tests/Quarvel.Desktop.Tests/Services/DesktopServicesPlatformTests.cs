@@ -98,14 +98,14 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
             var share = new Engine.Objects.GameObject("ShareButton").AddComponent<Share>();
 
             share.ShareGame();
-            Assert.Equal("market://details?id=com.quarvel.game", Host.Services.Clipboard);
-            Assert.Equal(["link_copied"], notices);
+            Assert.Equal(StoreLink.GamePage, Host.Services.Clipboard);
+            Assert.Equal([ShareNotice.LinkCopiedKey], notices);
             Assert.Contains(Host.Audio.Played, p => p.Clip.Contains("button_click", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(Folder, "analytics.jsonl")), "a share before the platform is ready is not reported");
 
             Host.Store.SetString(StoreLink.SettingKey, "javascript:alert(1)");
             share.ShareGame();
-            Assert.Equal("market://details?id=com.quarvel.game", Host.Services.Clipboard);
+            Assert.Equal(StoreLink.GamePage, Host.Services.Clipboard);
 
             Services.Start();
             Assert.True(WaitFor(() => Services.servicesInitialized));

@@ -75,11 +75,11 @@ public sealed class ButtonTests : UiFixture
 
         Host.PointerDown(Centre);
         Assert.True(button.IsPressed);
-        Host.StepSeconds(0.2f);
+        Host.StepSeconds(2 * button.PressDuration);
         Assert.Equal(new Vector3(1.9f, 1.9f, 1), button.Transform.LocalScale);
 
         Host.PointerUp(Centre);
-        Host.StepSeconds(0.2f);
+        Host.StepSeconds(2 * button.PressDuration);
         Assert.False(button.IsPressed);
         Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
     }

@@ -4,7 +4,6 @@ using CsCheck;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Localization;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 using Quarvel.Game.Tests.Localization;

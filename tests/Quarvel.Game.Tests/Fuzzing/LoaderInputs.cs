@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using CsCheck;
 using Quarvel.Game.Play;
-using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Game.Tests.Fuzzing;

@@ -26,7 +26,6 @@ public abstract class HomeFixture : IDisposable
     /// <summary>What the analytics received, one line per event.</summary>
     protected List<string> Events => Platform.RecordedAnalytics.Events;
 
-    /// <summary>The name of the scene on screen.</summary>
     protected string ActiveScene => Host.Runtime.Scenes.Active.Name;
 
     /// <summary>Seconds of game time since the host started.</summary>

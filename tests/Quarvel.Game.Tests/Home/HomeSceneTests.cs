@@ -1,5 +1,4 @@
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
@@ -36,11 +35,11 @@ public sealed class HomeSceneTests : HomeFixture
     {
         OpenHome();
         Host.Tap(Bar + "QuitButton");
-        var question = WaitForPopup<QuitConfirmGamePopup>();
-        Host.StepSeconds(0.3f);
+        var question = Host.WaitForPopup<QuitConfirmGamePopup>();
+        Host.WaitForPopIn(question);
         Assert.Contains("Do you really want to quit Quarvel?", Host.VisibleTexts());
 
-        Host.StepSeconds(0.3f);
+        Host.WaitForPressLock();
         Host.Audio.Played.Clear();
         Host.Tap("Canvas/QuitConfirmGame/Card/ButtonRow/YesButton");
         Host.StepSeconds(QuitConfirmGamePopup.QuitDelaySeconds - 0.15f);
@@ -56,11 +55,11 @@ public sealed class HomeSceneTests : HomeFixture
     {
         OpenHome();
         PressEscape();
-        var question = WaitForPopup<QuitConfirmGamePopup>();
+        var question = Host.WaitForPopup<QuitConfirmGamePopup>();
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         question.OnNoButtonPressed();
-        Host.StepSeconds(1);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.False(Quitting);
         Assert.Null(Host.FindComponent<QuitConfirmGamePopup>());
     }
@@ -71,11 +70,11 @@ public sealed class HomeSceneTests : HomeFixture
         Platform.Remote.AnswerWith("""{"greeting_user":"Welcome back, builder!"}""");
         StartServicesAndFetch();
         OpenHome();
-        var greeting = WaitForPopup<GreetingPopup>();
+        var greeting = Host.WaitForPopup<GreetingPopup>();
         Assert.Equal("Welcome back, builder!", greeting.Content!.Value);
         Assert.Equal(1, Background.instance.ConfettiCount);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPopIn(greeting);
         PressEscape();
         Assert.True(greeting.IsClosing);
         Assert.Equal(0, Background.instance.ConfettiCount);
@@ -93,7 +92,7 @@ public sealed class HomeSceneTests : HomeFixture
         StartServicesAndFetch();
         OpenHome();
 
-        var shown = WaitForPopup<GreetingPopup>().Content!.Value;
+        var shown = Host.WaitForPopup<GreetingPopup>().Content!.Value;
 
         Assert.True(shown.Length <= GreetingPopup.MaxChars, $"{shown.Length} characters shown");
         // Cut at the end of a word, with an ellipsis.
@@ -108,12 +107,12 @@ public sealed class HomeSceneTests : HomeFixture
         Platform.Remote.AnswerWith("""{"greeting_user":"Hello again"}""");
         StartServicesAndFetch();
         OpenHome();
-        var greeting = WaitForPopup<GreetingPopup>();
+        var greeting = Host.WaitForPopup<GreetingPopup>();
         Host.StepSeconds(1.5f);
         Assert.Null(Host.FindComponent<IntroNewMode>());
 
         greeting.OnCloseButtonPressed();
-        WaitForPopup<IntroNewMode>();
+        Host.WaitForPopup<IntroNewMode>();
         Assert.Single(Host.FindComponent<HomeScene>()!.currentPopups);
     }
 
@@ -151,22 +150,22 @@ public sealed class HomeSceneTests : HomeFixture
         SetPlayed(GameMode.classic, true);
         StartServicesAndFetch();
         OpenHome();
-        var intro = WaitForPopup<IntroNewMode>();
-        Host.StepSeconds(0.6f);
+        var intro = Host.WaitForPopup<IntroNewMode>();
+        Host.WaitForPopIn(intro);
         intro.OnOkButtonPressed();
         Assert.Equal(3, GameDataManager.instance!.isHelpRunning);
         Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
         Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Contains("accept_88_mode", Events);
-        Host.StepSeconds(1.3f);
+        Host.WaitForTransitionEnd();
         Assert.Equal("TutorialScene", ActiveScene);
 
         OpenHome();
         Host.Runtime.Scenes.Find("Canvas/HomeScene")!.GetComponent<HomeScene>()!.OpenPopup<IntroNewMode>(HomeRegistration.IntroNewModePath);
-        var again = WaitForPopup<IntroNewMode>();
-        Host.StepSeconds(0.6f);
+        var again = Host.WaitForPopup<IntroNewMode>();
+        Host.WaitForPopIn(again);
         again.OnOkButtonPressed();
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("88Mode", ActiveScene);
     }
 
@@ -176,7 +175,7 @@ public sealed class HomeSceneTests : HomeFixture
         OpenHome();
         Assert.True(Host.Require("Canvas/HomeScene/Modes/88Button/NewBadge").ActiveSelf);
         Host.Tap("Canvas/HomeScene/Modes/88Button/NewBadge");
-        WaitForPopup<NotificationNewMode>();
+        Host.WaitForPopup<NotificationNewMode>();
         // The badge, not the button under it, took the tap.
         Assert.False(Transition.IsRunning);
         Assert.Equal(0, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.mode88), 0));
@@ -198,7 +197,7 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.False(SoundManager.instance!.isSoundEnabled);
         Assert.Equal("sound_off", icon.Sprite!.Name);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         Host.Tap(Bar + "SoundButton");
         Assert.Equal(0, Prefs.GetInt(SoundManager.SoundKey, 1));
         Assert.Equal("sound_on", icon.Sprite!.Name);
@@ -206,7 +205,76 @@ public sealed class HomeSceneTests : HomeFixture
         Assert.Single(Host.Audio.Played, p => p.Clip == "button_click");
     }
 
-    private void OpenHome() => Host.LoadScene(HomeScene.SceneName);
+    [Fact]
+    public void The_music_button_fades_the_music_out_and_in_and_the_switch_holds_across_scenes()
+    {
+        OpenHome();
+        var icon = Host.Require(Bar + "MusicButton/Icon").GetComponent<Image>()!;
+        var music = BackgroundMusic.instance!.Player!;
+        var full = BackgroundMusic.instance.FullVolume;
+        Assert.Equal("music_on", icon.Sprite!.Name);
+        Assert.True(music.IsPlaying);
+
+        Host.Tap(Bar + "MusicButton");
+        Assert.Equal(1, Prefs.GetInt(SoundManager.MusicKey, 0));
+        Assert.Equal("music_off", icon.Sprite!.Name);
+        Assert.False(SoundManager.instance!.isMusicEnabled);
+        Host.StepSeconds(BackgroundMusic.FadeSeconds / 2);
+        Assert.InRange(music.Volume, 0.2f * full, 0.8f * full);
+        Assert.True(music.IsPlaying);
+        Host.StepPast(BackgroundMusic.FadeSeconds / 2);
+        Assert.False(music.IsPlaying);
+
+        // The store keeps the switch: home again shows it off, and the music stays silent.
+        OpenHome();
+        Host.WaitForPressLock();
+        icon = Host.Require(Bar + "MusicButton/Icon").GetComponent<Image>()!;
+        Assert.Equal("music_off", icon.Sprite!.Name);
+        Assert.False(music.IsPlaying);
+
+        Host.Tap(Bar + "MusicButton");
+        Assert.Equal(0, Prefs.GetInt(SoundManager.MusicKey, 1));
+        Assert.Equal("music_on", icon.Sprite!.Name);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Volume, 0f, 0.3f * full);
+        Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.Equal(full, music.Volume, 3);
+    }
+
+    public static TheoryData<string, string, int, string?, string?> StoredGames => new()
+    {
+        { "a sudoku game", PlaySessionStored(GameMode.sudoku, 1234), 1, "SudokuButton", "Continue · 1234" },
+        { "an 88 game", PlaySessionStored(GameMode.mode88, 75), 2, "88Button", "Continue · 75" },
+        { "a game without points", PlaySessionStored(GameMode.classic, 0), 0, null, null },
+        { "text that is no game", "<resources><currentScore", 0, null, null },
+        { "nothing", "", 0, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredGames))]
+    public void The_mode_of_a_stored_game_shows_continue_and_its_score_instead_of_its_description(string what, string stored, int mode, string? button, string? shown)
+    {
+        Prefs.SetString(GameDataManager.GameDataKey, stored);
+        Prefs.SetInt(HomeScene.CurrentModeKey, mode);
+        OpenHome();
+
+        foreach (var card in new[] { "ClassicButton", "SudokuButton", "88Button" })
+        {
+            var content = $"Canvas/HomeScene/Modes/{card}/Content/";
+            var resumes = card == button;
+            Assert.True(resumes == Host.Require(content + "ContinueBadge").ActiveInHierarchy, $"{what}: {card}");
+            Assert.True(resumes != Host.Require(content + "Description").ActiveInHierarchy, $"{what}: {card}");
+        }
+
+        if (shown is not null)
+        {
+            Assert.Contains(shown, Host.VisibleTexts());
+        }
+    }
+
+    private static string PlaySessionStored(GameMode mode, int score) => Play.PlaySession.StoredGame(mode, score, (0, 0));
+
+    private void OpenHome() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
     private void PressEscape()
     {
@@ -241,11 +309,5 @@ public sealed class HomeSceneTests : HomeFixture
         {
             Prefs.SetInt(HomeScene.PlayedBeforeKey(mode), 1);
         }
-    }
-
-    private T WaitForPopup<T>() where T : Popup
-    {
-        Assert.True(Host.RunUntil(() => Host.FindComponent<T>() is not null, 1), $"{typeof(T).Name} did not open");
-        return Host.FindComponent<T>()!;
     }
 }

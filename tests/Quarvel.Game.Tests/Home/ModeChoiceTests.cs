@@ -4,6 +4,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tutorial;
@@ -37,7 +38,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(1, Prefs.GetInt(HomeScene.PlayedBeforeKey(mode), 0));
         Assert.True(Transition.IsRunning);
 
-        Host.StepSeconds(1.3f);
+        Host.StepPast(Transition.FadeSeconds + Transition.SettleLockSeconds);
         Assert.False(Transition.IsRunning);
         Assert.Equal("TutorialScene", ActiveScene);
         Assert.Equal(BoardController.SizeOf(mode), BoardControllerHelp.instance!.TotalRows);
@@ -53,17 +54,17 @@ public sealed class ModeChoiceTests : HomeFixture
         OpenHome();
 
         Host.Tap(Modes + "SudokuButton");
-        var question = WaitForPopup<ChangeModeConfirm>();
+        var question = Host.WaitForPopup<ChangeModeConfirm>();
         Assert.Equal(1, Prefs.GetInt(HomeScene.SelectedModeKey, -1));
         Assert.Equal("Your saved game will be lost.\nStart a new Sudoku game?", question.Description!.GetComponent<Text>()!.Value);
         Assert.False(Transition.IsRunning);
 
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
         question.OnCloseButtonPressed();
-        Host.StepSeconds(1);
+        Host.StepPast(Transition.FadeSeconds);
         Assert.Equal(0, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Equal(stored, Prefs.GetString(GameDataManager.GameDataKey));
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
+        Assert.Equal(HomeSceneBuilder.SceneName, ActiveScene);
         Assert.Null(Host.FindComponent<ChangeModeConfirm>());
     }
 
@@ -75,15 +76,15 @@ public sealed class ModeChoiceTests : HomeFixture
         OpenHome();
 
         Host.Tap(Modes + "88Button");
-        var question = WaitForPopup<ChangeModeConfirm>();
-        Host.StepSeconds(0.6f);
+        var question = Host.WaitForPopup<ChangeModeConfirm>();
+        Host.WaitForPressLock();
         question.OnOkButtonPressed();
         Assert.False(Prefs.HasKey(GameDataManager.GameDataKey));
         Assert.False(Manager.PlayFromLastStatus);
         Assert.Equal(2, Prefs.GetInt(HomeScene.CurrentModeKey, -1));
         Assert.Equal(GameMode.mode88, GameDataManager.GamePlayMode);
 
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("88Mode", ActiveScene);
     }
 
@@ -97,7 +98,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.Tap(Modes + "SudokuButton");
         Assert.Equal(1, Prefs.GetInt(HomeScene.SelectedModeKey, -1));
         Assert.True(Transition.IsRunning);
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("SudokuMode", ActiveScene);
         Assert.Null(Host.FindComponent<ChangeModeConfirm>());
     }
@@ -118,7 +119,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Equal(0, Manager.isHelpRunning);
         Assert.Contains("game_start theme=text:Night Sky mode=text:classic previous_mode=text: is_replay=int:1", Events);
 
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("ClassicMode", ActiveScene);
     }
 
@@ -132,18 +133,18 @@ public sealed class ModeChoiceTests : HomeFixture
         Host.Tap(Modes + "ClassicButton");
         Assert.False(Manager.PlayFromLastStatus);
         Assert.False(Prefs.HasKey(GameDataManager.GameDataKey));
-        Host.StepSeconds(1);
+        Host.WaitForTransitionEnd();
         Assert.Equal("ClassicMode", ActiveScene);
     }
 
     [Fact]
     public void Nothing_pressed_before_the_platform_is_ready_is_reported_then_or_later()
     {
-        Host.Runtime.Scenes.LoadNow(HomeScene.SceneName);
+        Host.Runtime.Scenes.LoadNow(HomeSceneBuilder.SceneName);
         Host.Step();
         ServicesController.Instance.Start();
         Host.Tap(Modes + "ClassicButton");
-        Host.StepSeconds(1.3f);
+        Host.WaitForTransitionEnd();
 
         PlatformAvailable();
         Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "the services did not become ready");
@@ -166,7 +167,7 @@ public sealed class ModeChoiceTests : HomeFixture
         Prefs.SetString(Transition.PreviousSceneKey, "ClassicMode");
         StartServices();
         Host.LoadScene("88Mode");
-        Host.StepSeconds(0.6f);
+        Host.WaitUntilStill();
 
         BlockTrayController.instance!.ResetGame();
 
@@ -175,8 +176,8 @@ public sealed class ModeChoiceTests : HomeFixture
 
     private void OpenHome()
     {
-        Host.LoadScene(HomeScene.SceneName);
-        Host.StepSeconds(0.1f);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
+        Host.WaitUntilStill();
     }
 
     private void StartServices()
@@ -203,11 +204,5 @@ public sealed class ModeChoiceTests : HomeFixture
         Prefs.SetString(GameDataManager.GameDataKey, text);
         Prefs.SetInt(HomeScene.CurrentModeKey, (int)mode);
         return text;
-    }
-
-    private T WaitForPopup<T>() where T : Popup
-    {
-        Assert.True(Host.RunUntil(() => Host.FindComponent<T>() is not null, 1), $"{typeof(T).Name} did not open");
-        return Host.FindComponent<T>()!;
     }
 }

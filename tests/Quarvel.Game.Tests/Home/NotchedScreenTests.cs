@@ -4,7 +4,6 @@ using Quarvel.Engine.Objects;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
-using Quarvel.Game.Shell;
 using Quarvel.Game.Shell.SafeArea;
 
 namespace Quarvel.Game.Tests.Home;
@@ -17,7 +16,7 @@ public sealed class NotchedScreenTests
     public void A_tall_screen_moves_the_logo_and_the_play_bars_clear_of_the_edges(int height, bool tall)
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenHeight = height }, GameSetup.Register);
-        host.LoadScene(HomeScene.SceneName);
+        host.LoadScene(HomeSceneBuilder.SceneName);
         var logo = host.Require("Canvas/Logo").Transform;
         Assert.Equal(tall ? MainScreenIphoneX.TallScreenLogoPosition : HomeSceneBuilder.LogoPosition, logo.AnchoredPosition);
 

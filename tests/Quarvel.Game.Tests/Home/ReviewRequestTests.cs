@@ -1,6 +1,7 @@
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Services;
@@ -41,7 +42,7 @@ public sealed class ReviewRequestTests
         }
 
         home.Open();
-        home.Host.StepSeconds(1.2f);
+        home.Host.StepPast(HomeScene.ReviewDelaySeconds);
         Assert.True(asked == (home.Client.Requests == 1), situation);
         Assert.Equal(asked, home.Client.Launches == 1);
         Assert.Equal(asked || reviewed, Prefs.HasKey(HomeScene.HasReviewedKey));
@@ -62,7 +63,7 @@ public sealed class ReviewRequestTests
         Prefs.SetInt(Entrance.LaunchCountKey, 6);
 
         home.Open();
-        home.Host.StepSeconds(1.2f);
+        home.Host.StepPast(HomeScene.ReviewDelaySeconds);
         Assert.Equal(flowFails ? 1 : 0, home.Client.Launches);
         Assert.False(Prefs.HasKey(HomeScene.HasReviewedKey));
         Assert.Equal(Seconds(Now), CUtils.GetActionTime(HomeScene.ReviewAction));
@@ -83,7 +84,7 @@ public sealed class ReviewRequestTests
 
         public FakeReviewClient Client { get; } = new();
 
-        public void Open() => Host.LoadScene(HomeScene.SceneName);
+        public void Open() => Host.LoadScene(HomeSceneBuilder.SceneName);
 
         public void Dispose() => Host.Dispose();
     }

@@ -32,7 +32,7 @@ public sealed class StartUpTests : HomeFixture
         Assert.True(WaitFor(() => Entrance.State == EntranceState.START_GAME), "the fetch report was not heard");
         Assert.Equal(3, Services.RemoteConfig.GetIntByKey("ad_frequency"));
 
-        Assert.True(WaitFor(() => ActiveScene == HomeScene.SceneName), "the home scene was not reached");
+        Assert.True(WaitFor(() => ActiveScene == HomeSceneBuilder.SceneName), "the home scene was not reached");
         Assert.True(GameTime < Entrance.FetchTimeOutSeconds, $"home reached only after {GameTime:0.0} s");
         Assert.Equal("lapsed", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
     }
@@ -51,7 +51,7 @@ public sealed class StartUpTests : HomeFixture
         PlatformAvailable();
         fetch.SetResult(RemoteFetchResult.FromBody(body));
         Launch();
-        Assert.True(WaitFor(() => ActiveScene == HomeScene.SceneName), situation);
+        Assert.True(WaitFor(() => ActiveScene == HomeSceneBuilder.SceneName), situation);
         Assert.True(GameTime < Entrance.FetchTimeOutSeconds, $"{situation}: home reached only after {GameTime:0.0} s");
         Assert.Equal(15, Services.RemoteConfig!.GetIntByKey("ad_frequency"));
         Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
@@ -75,8 +75,8 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal(Entrance.LogoLeavingPosition, logo.LocalPosition);
         Assert.True(Transition.IsRunning);
 
-        Host.StepSeconds(1.1f);
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
+        Host.StepPast(Transition.FadeSeconds);
+        Assert.Equal(HomeSceneBuilder.SceneName, ActiveScene);
         Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
     }
 
@@ -89,8 +89,8 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal(EntranceState.START_GAME, Entrance.State);
         Assert.False(Transition.IsRunning);
 
-        Host.StepSeconds(1.6f);
-        Assert.Equal(HomeScene.SceneName, ActiveScene);
+        Host.StepPast(0.5f + Transition.FadeSeconds);
+        Assert.Equal(HomeSceneBuilder.SceneName, ActiveScene);
         Assert.Contains(Host.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("did not report ready", StringComparison.Ordinal));
         Assert.False(Services.servicesInitialized);
         Assert.DoesNotContain(TrackingManager.UserChurnProperty, Platform.RecordedAnalytics.UserProperties.Keys);
@@ -110,7 +110,7 @@ public sealed class StartUpTests : HomeFixture
         Assert.True(WaitFor(() =>
         {
             fades = Math.Max(fades, EngineObject.FindObjectsOfType<Transition>().Count);
-            return ActiveScene == HomeScene.SceneName && !Transition.IsRunning;
+            return ActiveScene == HomeSceneBuilder.SceneName && !Transition.IsRunning;
         }), "the home scene was not reached");
         Assert.Equal(1, fades);
     }
@@ -129,8 +129,8 @@ public sealed class StartUpTests : HomeFixture
         PlatformAvailable();
         fetch.SetResult(RemoteFetchResult.FromBody("""{"duration_milestone_0":"0"}"""));
         Launch();
-        Assert.True(WaitFor(() => ActiveScene == HomeScene.SceneName && !Transition.IsRunning), "the home scene was not reached");
-        Host.StepSeconds(0.5f);
+        Assert.True(WaitFor(() => ActiveScene == HomeSceneBuilder.SceneName && !Transition.IsRunning), "the home scene was not reached");
+        Host.WaitUntilIdle();
         Assert.Equal(sent, Events.Contains("intall_conversion_0"));
         Assert.DoesNotContain(Events, e => e.StartsWith("intall_conversion_", StringComparison.Ordinal) && e != "intall_conversion_0");
         Assert.Equal(sent, Prefs.HasKey(DateTimeManager.INSTALL_CONVERSION_KEY_PREFIX + "0"));

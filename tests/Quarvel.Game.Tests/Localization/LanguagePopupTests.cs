@@ -4,6 +4,7 @@ using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Scenes;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Shell;
 
 namespace Quarvel.Game.Tests.Localization;
@@ -31,7 +32,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Assert.Equal(["Auswählen", "Auswählen", "Auswählen", "Ausgewählt", "Auswählen"], ButtonLabels(popup));
         Assert.Equal("Spielen", behind.Value);
         Assert.Equal("de", Compliment.LanguageFolder);
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.False(EngineObject.Exists(popup));
     }
 
@@ -42,7 +43,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Assert.Equal(["English", "日本語", "Français", "Deutsch", "Español"], popup.ListItem.Select(e => e.Transform.Parent!.Find("Name")!.GameObject.GetComponent<Text>()!.Value));
 
         Host.Tap("Canvas/LanguagePopup/Card/CloseButton");
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.False(EngineObject.Exists(popup));
         Assert.Equal(0, Host.Store.GetInt(LocalizationManager.LanguageKey, -1));
@@ -55,7 +56,7 @@ public sealed class LanguagePopupTests : ShellFixture
         Scene.OpenPopup<LanguagePopup>(LanguagePopupBuilder.Path, p => opened = p);
         Assert.True(Host.RunUntil(() => opened is not null, 1), "The popup did not open.");
         // The pop-in scales the card; taps land where the buttons rest once it is over.
-        Host.StepSeconds(0.5f);
+        Host.WaitForPopIn(opened!);
         return opened!;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Themes;

@@ -3,6 +3,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Scenes;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Localization;
 
@@ -44,7 +45,7 @@ public sealed class ScreensInEveryLanguageTests
         foreach (var path in Popups.Where(p => Templates.Get(p) is not null))
         {
             var popup = EngineObject.Instantiate(Templates.Get(path)!.Prototype, stage);
-            host.StepSeconds(0.5f);
+            host.WaitForPopIn(popup.GetComponent<Popup>() ?? throw new InvalidOperationException($"{path} is no popup."));
             missing.AddRange(Missing(host).Select(t => $"{path}: {t}"));
             EngineObject.Destroy(popup);
             host.Step();

@@ -30,7 +30,7 @@ public sealed class DragTests
         Assert.Equal(1, s.Count("wrong_place"));
         Assert.False(InputManager.isTouchAvailable);
 
-        s.Host.StepSeconds(GamePlay.PutBackSeconds + 0.05f);
+        s.Host.StepPast(GamePlay.PutBackSeconds);
         Assert.Equal(rest, piece.Transform.AnchoredPosition3D);
         Assert.Equal(GamePlay.TrayScale, piece.Transform.LocalScale.X, 3);
         Assert.True(InputManager.isTouchAvailable);
@@ -47,7 +47,7 @@ public sealed class DragTests
         var names = s.Game.TrayNames();
 
         s.DragToPoint(0, new Vector2(x, y));
-        s.Host.StepSeconds(0.3f);
+        s.Host.StepPast(GamePlay.PutBackSeconds);
 
         Assert.Equal(1, s.Count("wrong_place"));
         Assert.Equal(0, s.Count("block_place"));
@@ -64,7 +64,7 @@ public sealed class DragTests
         s.Game.Fill((5, 5));
 
         s.DragTo(0, 5, 4);
-        s.Host.StepSeconds(0.3f);
+        s.WaitForPressLock();
         Assert.Equal(1, s.Count("wrong_place"));
         Assert.Equal("block_02", s.Game.TrayNames()[0]);
 
@@ -115,7 +115,7 @@ public sealed class DragTests
         Assert.Same(first.Transform, s.Play.SelectedObject);
 
         s.Host.PointerUp(s.Host.Pointer);
-        s.Host.StepSeconds(0.3f);
+        s.WaitForPressLock();
         s.Play.OnPointerDown(press);
         Assert.Same(s.Game.Tray.PieceAt(1)!.Transform, s.Play.SelectedObject);
     }
@@ -132,7 +132,7 @@ public sealed class DragTests
         // Pressed on its slot while it is still on its way there.
         var at = Quarvel.Engine.Hosting.HeadlessHost.ScreenPointOf(s.Game.Tray.SlotAt(1)!.GameObject);
         s.Host.PointerDown(at);
-        s.Host.StepSeconds(0.4f);
+        s.Host.StepPast(2 * BlockTrayController.BonusFlightLegSeconds);
         var piece = s.Game.Tray.PieceAt(1)!;
         Assert.Same(piece.Transform, s.Play.SelectedObject);
         Assert.Equal(at.Y + 60, piece.Transform.Position.Y, 1);
@@ -168,7 +168,7 @@ public sealed class DragTests
 
         // The pointer, still down from before, lets go later without effect.
         s.Host.PointerUp(s.Host.Pointer);
-        s.Host.StepSeconds(0.3f);
+        s.WaitUntilSettled();
         Assert.Equal(overTheBoard ? 1 : 0, s.Game.Board.TileList.Count(t => t.isFilled));
     }
 
@@ -180,24 +180,38 @@ public sealed class DragTests
         var pause = s.WaitFor<GamePausePopup>();
         Assert.Equal(1, s.Count("button_click"));
 
-        s.AfterPressLock();
+        s.WaitForPressLock();
         s.Press(Key.Escape);
         Assert.True(pause.IsClosing);
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(pause);
         Assert.Null(s.Open<GamePausePopup>());
         Assert.Empty(s.Play.currentPopups);
     }
 
     [Fact]
-    public void Esc_while_holding_a_piece_drops_it_before_the_pause_popup_opens()
+    public void Esc_while_holding_a_piece_over_the_board_sends_it_back_and_then_pauses()
     {
         using var s = new PlaySession(GameMode.classic);
-        s.Give(0, "block_00");
+        var piece = s.Give(0, "block_00");
+        var rest = piece.Transform.AnchoredPosition3D;
+        var names = s.Game.TrayNames();
         s.DragTo(0, 0, 9, release: false);
+        Assert.NotEqual(0, s.Game.Board.HintTiles!.ChildCount);
 
         s.Press(Key.Escape);
-        Assert.True(s.Game.Tile(0, 9).isFilled);
-        s.WaitFor<GamePausePopup>();
         Assert.False(s.Play.blockSelected);
+        Assert.Equal(1, s.Count("wrong_place"));
+        Assert.Equal(0, s.Game.Board.HintTiles.ChildCount);
+        s.WaitFor<GamePausePopup>();
+
+        // The finger lets go under the popup: still no move.
+        s.Host.PointerUp(s.Host.Pointer);
+        s.Host.StepPast(GamePlay.PutBackSeconds);
+        Assert.Equal(rest, piece.Transform.AnchoredPosition3D);
+        Assert.Equal(GamePlay.TrayScale, piece.Transform.LocalScale.X, 3);
+        Assert.Equal(names, s.Game.TrayNames());
+        Assert.DoesNotContain(s.Game.Board.TileList, t => t.isFilled);
+        Assert.Equal(0, s.Play.Score);
+        Assert.Equal(0, s.Play.TotalMoves);
     }
 }

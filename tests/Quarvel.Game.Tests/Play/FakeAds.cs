@@ -45,6 +45,14 @@ public sealed class FakeAds : IAdController
 
     public void RequestVideoReward() => RewardRequests++;
 
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
+    }
+
     /// <summary>The video ends: watched to the end (the reward first) or closed early.</summary>
     public void FinishVideo(bool watched)
     {

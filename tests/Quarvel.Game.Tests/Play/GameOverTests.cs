@@ -1,10 +1,8 @@
-using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Play;
 
@@ -19,7 +17,7 @@ public sealed class GameOverTests
         s.Host.SetFocus(true);
         Assert.True(s.Host.Store.HasKey("GameData"));
         // Touches wait a moment after focus comes back.
-        s.Host.StepSeconds(0.05f);
+        s.WaitForPressLock();
 
         s.DragTo(0, 0, 0);
         s.Host.Step();
@@ -37,9 +35,9 @@ public sealed class GameOverTests
         Assert.Equal("5000", popup.txtBestScore!.Value);
         Assert.Equal("5000", s.Play.txtBestScore!.Value);
 
-        s.Host.StepSeconds(0.5f);
+        s.Host.StepSeconds(GameOverPopup.CountUpSeconds / 2);
         Assert.InRange(int.Parse(popup.txtScore!.Value, System.Globalization.CultureInfo.InvariantCulture), 1, 1233);
-        s.Host.StepSeconds(0.55f);
+        s.Host.StepPast(GameOverPopup.CountUpSeconds / 2);
         Assert.Equal("1234", popup.txtScore.Value);
         Assert.Equal(0f, s.Play.GameOverReason.LocalScale.X, 3);
         // Showing the popup discarded the game that the save of the last move had stored again.
@@ -75,7 +73,7 @@ public sealed class GameOverTests
         });
 
         s.DragTo(0, 0, 0);
-        s.Host.StepSeconds(2.6f);
+        s.WaitForEndingPopup();
 
         var offered = s.Open<ContinueGamePopup>() is not null;
         Assert.Equal(expected == PlayPopupRegistration.ContinueGamePath, offered);
@@ -105,7 +103,7 @@ public sealed class GameOverTests
         });
 
         s.DragTo(0, 0, 0);
-        s.Host.StepSeconds(2.6f);
+        s.WaitForEndingPopup();
 
         Assert.Equal(expected == RatingRegistration.ReviewPopupPath, s.Open<ReviewPopup>() is not null);
         Assert.Equal(expected == PlayPopupRegistration.GameOverPath, s.Open<GameOverPopup>() is not null);
@@ -127,8 +125,7 @@ public sealed class GameOverTests
             Ads.Controller = ads;
         });
         s.DragTo(0, 0, 0);
-        s.WaitFor<GameOverPopup>(3);
-        s.Host.StepSeconds(0.5f);
+        s.Host.WaitForPopIn(s.WaitFor<GameOverPopup>(3));
         s.ClearEffects();
 
         s.TapIn<GameOverPopup>("RetryButton");
@@ -139,7 +136,7 @@ public sealed class GameOverTests
         Assert.Equal(0, s.Play.Score);
         Assert.Equal("0", s.Play.txtScore!.Value);
         Assert.DoesNotContain(s.Game.Board.TileList, t => t.isFilled);
-        s.Host.StepSeconds(0.6f);
+        s.Host.StepPast(BlockTrayController.NewGameDealSeconds);
         Assert.Null(s.Open<GameOverPopup>());
         Assert.All(s.Game.TrayNames(), n => Assert.StartsWith("block_", n));
         Assert.False(s.Play.continueGame);
@@ -170,8 +167,7 @@ public sealed class GameOverTests
     {
         using var s = PlaySession.AtLastMove(40, 100, host => host.Store.SetString(GamePlay.GameOverCountKey, "many"));
         s.DragTo(0, 0, 0);
-        s.WaitFor<GameOverPopup>(3);
-        s.Host.StepSeconds(0.5f);
+        s.Host.WaitForPopIn(s.WaitFor<GameOverPopup>(3));
         s.TapIn<GameOverPopup>("RetryButton");
         Assert.Equal(1, s.Host.Store.GetInt(GamePlay.GameOverCountKey));
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Input;
-using Quarvel.Engine.Objects;
-using Quarvel.Engine.Platform;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
@@ -34,8 +32,8 @@ public sealed class PlaySession : IDisposable
                 ModeLauncher.Prepare(mode);
             }
         });
-        // Past the tray's slide-in and the first deal.
-        Host.StepSeconds(0.6f);
+        // Past the first deal, the tray's slide-in and the scene's recording of the pieces it dealt.
+        WaitUntilSettled();
     }
 
     public PlayFixture Game { get; }
@@ -71,10 +69,8 @@ public sealed class PlaySession : IDisposable
     /// <summary>The effects played so far, by clip name.</summary>
     public IEnumerable<string> Effects => Host.Audio.Played.Where(p => p.OneShot).Select(p => p.Clip);
 
-    /// <summary>How often <paramref name="clip"/> was played.</summary>
     public int Count(string clip) => Effects.Count(c => c == clip);
 
-    /// <summary>Forgets the effects played so far.</summary>
     public void ClearEffects() => Host.Audio.Played.Clear();
 
     /// <summary>Where on the screen the piece of <paramref name="slot"/> is drawn.</summary>
@@ -136,14 +132,21 @@ public sealed class PlaySession : IDisposable
     }
 
     /// <summary>The open popup of type <typeparamref name="T"/>, or null.</summary>
-    public T? Open<T>() where T : Popup => Host.FindComponent<T>() is { IsClosing: false } p ? p : null;
+    public T? Open<T>() where T : Popup => Host.OpenPopup<T>();
 
     /// <summary>Runs frames until a popup of type <typeparamref name="T"/> is open.</summary>
-    public T WaitFor<T>(float seconds = 1) where T : Popup
-    {
-        Assert.True(Host.RunUntil(() => Open<T>() is not null, seconds), $"No {typeof(T).Name} opened.");
-        return Open<T>()!;
-    }
+    public T WaitFor<T>(float seconds = 1) where T : Popup => Host.WaitForPopup<T>(seconds);
+
+    /// <summary>Waits until the game-over sequence has ended the game in a popup (the continue offer, the rating prompt or the game over).</summary>
+    public void WaitForEndingPopup() => Host.WaitUntil(() => Play.currentPopups.Count > 0, "the popup that ends the game");
+
+    /// <summary>
+    /// Waits until the last move has played out: its squares cleared and recorded, bonus pieces and new pieces in
+    /// their slots, the points and the praise gone, nothing moving, no piece held and touches accepted.
+    /// </summary>
+    public void WaitUntilSettled() => Host.WaitUntil(
+        () => Host.IsIdle() && !Play.blockSelected && Compliment.instance?.anim?.IsInState(Compliment.IdleState) != false,
+        "the move to play out");
 
     /// <summary>Presses and releases a key, a frame apart.</summary>
     public void Press(Key key)
@@ -154,10 +157,9 @@ public sealed class PlaySession : IDisposable
         Host.Step();
     }
 
-    /// <summary>Lets the half-second lock of an accepted press run out.</summary>
-    public void AfterPressLock() => Host.StepSeconds(InputManager.PressLockSeconds + 0.05f);
+    /// <summary>Waits until the lock an accepted press took has lifted.</summary>
+    public void WaitForPressLock() => Host.WaitForPressLock();
 
-    /// <summary>Sets whether the device is online.</summary>
     public void Online(bool online) => Host.Services.IsNetworkReachable = online;
 
     /// <summary>The path of the object carrying the scene's controller, under which the top bar and the tray lie.</summary>

@@ -55,7 +55,7 @@ public sealed class SaveAndResumeTests : IDisposable
             var tray = BlockTrayController.instance!;
             pieces = Enumerable.Range(0, 3).Select(i => tray.PieceAt(i)?.Name ?? "").ToArray();
             Drop(first, 2, 9, 9);
-            first.StepSeconds(0.3f);
+            first.WaitForSave();
             score = GamePlay.instance!.Score;
             pieces[2] = "";
             // The process ends here without a word: no focus loss, no quit.
@@ -93,7 +93,7 @@ public sealed class SaveAndResumeTests : IDisposable
 
             Drop(first, classic ? 0 : 1, classic ? 9 : 2, classic ? 0 : 2);
             // Saved a fifth of a second in, while the line or box is still clearing; then the process is gone.
-            first.StepSeconds(0.25f);
+            first.WaitForSave();
             Assert.True(board.TileList.Any(t => t.isFilled) || !classic);
             score = GamePlay.instance!.Score;
             waiting = Enumerable.Range(0, BlockTrayController.SlotsUsed(GameDataManager.GamePlayMode)).Select(i => tray.PieceAt(i)?.Name ?? "").ToArray();
@@ -167,7 +167,7 @@ public sealed class SaveAndResumeTests : IDisposable
         using (var first = StartInMode("sudoku"))
         {
             Drop(first, 0, 4, 4);
-            first.StepSeconds(0.3f);
+            first.WaitForSave();
         }
 
         using (var second = StartInMode("sudoku"))
@@ -188,7 +188,7 @@ public sealed class SaveAndResumeTests : IDisposable
         using (var first = StartInMode("classic"))
         {
             Drop(first, 0, 5, 5);
-            first.StepSeconds(0.3f);
+            first.WaitForSave();
             Assert.True(first.Store.HasKey("GameData"));
         }
 
@@ -213,7 +213,7 @@ public sealed class SaveAndResumeTests : IDisposable
         Assert.Equal("0", s.Play.txtBestScore!.Value);
         s.Give(1, "block_00");
         s.DragTo(1, 0, 0);
-        s.Host.StepSeconds(0.25f);
+        s.Host.StepPast(GamePlay.SaveDelaySeconds);
         Assert.Equal(1, s.Host.Store.GetInt("bestscore_mode88"));
     }
 
@@ -224,7 +224,7 @@ public sealed class SaveAndResumeTests : IDisposable
         GameDataManager.GamePlayMode = GameMode.classic;
         host.LoadScene("ClassicMode");
         // Past the first deal, whose touch lock would swallow the first press.
-        host.StepSeconds(0.6f);
+        host.WaitUntilIdle();
 
         // The data folder goes, and a file takes its place: nothing can be written there any more.
         Directory.Delete(folder, recursive: true);
@@ -232,7 +232,7 @@ public sealed class SaveAndResumeTests : IDisposable
         for (var move = 0; move < 3; move++)
         {
             Drop(host, move, 9, 3 * move);
-            host.StepSeconds(0.3f);
+            host.WaitForSave();
         }
 
         Assert.Single(host.LogLines.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal));
@@ -254,7 +254,7 @@ public sealed class SaveAndResumeTests : IDisposable
         var host = Host();
         var scene = GameStart.StartInMode(host.Runtime, mode) ?? throw new InvalidOperationException("No scene for " + mode);
         host.LoadScene(scene);
-        host.StepSeconds(0.6f);
+        host.WaitUntilIdle();
         return host;
     }
 

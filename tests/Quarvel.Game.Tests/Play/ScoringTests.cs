@@ -36,7 +36,7 @@ public sealed class ScoringTests
         s.Host.StepSeconds(0.3f);
         Assert.Equal([(7, 0)], s.Game.Board.TileList.Where(t => t.isFilled).Select(t => (t.rowId, t.columnId)));
         Assert.Equal("+ 23", s.Play.txtScoreEffect!.Value);
-        s.Host.StepSeconds(1f);
+        s.WaitUntilSettled();
         Assert.Equal("23", s.Play.txtScore!.Value);
         Assert.Equal("false", s.Game.Recorded(9, 9));
         Assert.Equal("", s.Play.txtScoreEffect.Value);
@@ -90,7 +90,7 @@ public sealed class ScoringTests
             Assert.Equal(combo, s.Play.comboScore);
             Assert.Equal(picture, combo >= 3 ? Shown : null);
             // The bonus piece rises from the cleared centre and the praise runs out.
-            s.Host.StepSeconds(1.6f);
+            s.WaitUntilSettled();
         }
 
         Assert.Equal(1, s.Count("combo1"));
@@ -126,7 +126,7 @@ public sealed class ScoringTests
             Assert.Equal(2, s.Count("score_3x"));
             Assert.Equal(1, s.Count("compliment"));
             Assert.DoesNotContain(s.Game.Board.TileList, t => t.isFilled);
-            s.Host.StepSeconds(1.3f);
+            s.WaitUntilSettled();
         }
 
         s.Give(0, "block_00");
@@ -147,8 +147,8 @@ public sealed class ScoringTests
         {
             s.Give(0, "block_00");
             s.DragTo(0, move, 0);
-            // The best score is stored with the saved game, a fifth of a second after the drop.
-            s.Host.StepSeconds(0.25f);
+            // The best score is stored with the saved game, a moment after the drop.
+            s.Host.StepPast(GamePlay.SaveDelaySeconds);
             Assert.Equal(move >= 3 ? 1 : 0, s.Count("best_score"));
             Assert.Equal(297 + move, s.Host.Store.GetInt("bestscore_classic"));
         }

@@ -21,8 +21,7 @@ public sealed class ContinuePopupTests
             Ads.Controller = ads;
         });
         s.DragTo(0, 0, 0);
-        s.WaitFor<ContinueGamePopup>(3);
-        s.Host.StepSeconds(0.5f);
+        s.Host.WaitForPopIn(s.WaitFor<ContinueGamePopup>(3));
         return s;
     }
 
@@ -32,15 +31,16 @@ public sealed class ContinuePopupTests
         var ads = new FakeAds { RewardReady = true, Shows = true };
         using var s = Offered(ads);
         var squares = s.Game.Board.TileList.Count(t => t.isFilled);
+        var offer = s.Open<ContinueGamePopup>()!;
 
         s.TapIn<ContinueGamePopup>("YesButton");
         Assert.Equal(1, ads.RewardShows);
         Assert.Equal(2, ads.Listeners);
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(offer);
         Assert.Null(s.Open<ContinueGamePopup>());
 
         ads.FinishVideo(watched: true);
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilStill();
         Assert.Equal(0, ads.Listeners);
         Assert.Equal(["block_00", "block_00", "block_00"], s.Game.TrayNames());
         Assert.Equal(squares, s.Game.Board.TileList.Count(t => t.isFilled));
@@ -63,12 +63,13 @@ public sealed class ContinuePopupTests
     {
         var ads = new FakeAds { RewardReady = true, Shows = true };
         using var s = Offered(ads);
+        var offer = s.Open<ContinueGamePopup>()!;
         s.TapIn<ContinueGamePopup>("YesButton");
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(offer);
 
         ads.FinishVideo(watched: false);
         var over = s.WaitFor<GameOverPopup>();
-        s.Host.StepSeconds(1.1f);
+        s.Host.StepPast(GameOverPopup.CountUpSeconds);
         Assert.Equal("4500", over.txtScore!.Value);
         Assert.Equal("5000", over.txtBestScore!.Value);
         Assert.Equal(0, ads.Listeners);
@@ -91,7 +92,7 @@ public sealed class ContinuePopupTests
         }
 
         var over = s.WaitFor<GameOverPopup>();
-        s.Host.StepSeconds(1.1f);
+        s.Host.StepPast(GameOverPopup.CountUpSeconds);
         Assert.Equal("4500", over.txtScore!.Value);
         Assert.Equal(0, ads.RewardShows);
         Assert.Equal(0, ads.Listeners);
@@ -103,8 +104,9 @@ public sealed class ContinuePopupTests
     {
         var ads = new FakeAds { RewardReady = true, Shows = true };
         using var s = Offered(ads);
+        var offer = s.Open<ContinueGamePopup>()!;
         s.TapIn<ContinueGamePopup>("YesButton");
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(offer);
         s.Game.Load(GameMode.sudoku);
 
         ads.FinishVideo(watched: true);

@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Play;
@@ -14,7 +15,7 @@ public sealed class PausePopupTests
     {
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
         var pause = s.WaitFor<GamePausePopup>();
-        s.AfterPressLock();
+        s.WaitForPressLock();
         return pause;
     }
 
@@ -24,7 +25,7 @@ public sealed class PausePopupTests
         var s = new PlaySession(GameMode.classic, before);
         s.Give(0, "block_09");
         s.DragTo(0, 4, 4);
-        s.Host.StepSeconds(0.3f);
+        s.Host.WaitForSave();
         return s;
     }
 
@@ -44,7 +45,7 @@ public sealed class PausePopupTests
         Assert.Equal(1 - stored, s.Host.Store.GetInt(SoundManager.SoundKey));
         Assert.Same(second, pause.SoundButtonImage.Sprite);
         Assert.Equal(stored == 0, SoundManager.instance!.isSoundEnabled == false);
-        s.AfterPressLock();
+        s.WaitForPressLock();
 
         s.TapIn<GamePausePopup>("SoundButton");
         Assert.Equal(stored, s.Host.Store.GetInt(SoundManager.SoundKey));
@@ -54,13 +55,39 @@ public sealed class PausePopupTests
     }
 
     [Fact]
+    public void The_music_switch_stores_its_state_and_fades_the_music_even_with_game_time_stopped()
+    {
+        using var s = new PlaySession(GameMode.classic);
+        var pause = OpenPause(s);
+        var music = BackgroundMusic.instance!.Player!;
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage!.Sprite);
+        Engine.Timing.Time.TimeScale = 0;
+
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(1, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOff, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.False(music.IsPlaying);
+        // Effects are the other switch's.
+        Assert.True(SoundManager.instance!.isSoundEnabled);
+
+        s.WaitForPressLock();
+        s.TapIn<GamePausePopup>("MusicButton");
+        Assert.Equal(0, s.Host.Store.GetInt(SoundManager.MusicKey));
+        Assert.Same(pause.MusicOn, pause.MusicButtonImage.Sprite);
+        s.Host.StepPast(BackgroundMusic.FadeSeconds);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(BackgroundMusic.instance.FullVolume, music.Volume, 3);
+    }
+
+    [Fact]
     public void With_sound_off_no_effect_plays_in_the_game()
     {
         using var s = new PlaySession(GameMode.classic, host => host.Store.SetInt(SoundManager.SoundKey, 1));
         s.Give(0, "block_00");
         s.DragTo(0, 0, 0);
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
-        s.Host.StepSeconds(0.6f);
+        s.WaitFor<GamePausePopup>();
         Assert.Empty(s.Effects);
         Assert.True(s.Game.Tile(0, 0).isFilled);
     }
@@ -76,7 +103,7 @@ public sealed class PausePopupTests
         Assert.Equal(1, s.Host.Store.GetInt(SoundManager.SoundKey));
         Assert.Same(pause.SoundOff, pause.SoundButtonImage!.Sprite);
 
-        s.Host.StepSeconds(0.25f);
+        s.WaitForPressLock();
         s.TapIn<GamePausePopup>("SoundButton");
         Assert.Equal(0, s.Host.Store.GetInt(SoundManager.SoundKey));
     }
@@ -87,7 +114,7 @@ public sealed class PausePopupTests
         using var s = new PlaySession(GameMode.mode88);
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
-        s.Host.StepSeconds(0.6f);
+        s.WaitForPressLock();
         Assert.Single(s.Play.currentPopups);
         Assert.Equal(1, s.Count("button_click"));
     }
@@ -96,9 +123,9 @@ public sealed class PausePopupTests
     public void Resume_closes_the_pause_popup_and_the_game_goes_on()
     {
         using var s = GameInProgress();
-        OpenPause(s);
+        var pause = OpenPause(s);
         s.TapIn<GamePausePopup>("ResumeButton");
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(pause);
         Assert.Empty(s.Play.currentPopups);
         Assert.Empty(s.Play.currentPanels);
         Assert.Equal(4, s.Play.Score);
@@ -122,7 +149,7 @@ public sealed class PausePopupTests
         s.TapIn<GamePausePopup>("RestartButton");
         s.WaitFor<ResetConfirmPlayPopup>();
         Assert.Null(s.Open<GamePausePopup>());
-        s.AfterPressLock();
+        s.WaitForPressLock();
 
         s.TapIn<ResetConfirmPlayPopup>("OkButton");
         Assert.Equal(0, s.Play.Score);
@@ -138,10 +165,10 @@ public sealed class PausePopupTests
         using var s = GameInProgress();
         OpenPause(s);
         s.TapIn<GamePausePopup>("RestartButton");
-        s.WaitFor<ResetConfirmPlayPopup>();
-        s.AfterPressLock();
+        var confirm = s.WaitFor<ResetConfirmPlayPopup>();
+        s.WaitForPressLock();
         s.TapIn<ResetConfirmPlayPopup>("CloseButton");
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(confirm);
         Assert.Empty(s.Play.currentPopups);
         Assert.Equal(4, s.Play.Score);
         Assert.True(s.Game.Tile(4, 4).isFilled);
@@ -163,15 +190,15 @@ public sealed class PausePopupTests
         OpenPause(s);
         s.TapIn<GamePausePopup>("HomeButton");
         s.WaitFor<QuitConfirmPlayPopup>();
-        s.AfterPressLock();
+        s.WaitForPressLock();
         s.TapIn<QuitConfirmPlayPopup>("YesButton");
 
         Assert.Equal(interstitial ? 1 : 0, ads.InterstitialShows);
         Assert.False(s.Host.Store.HasKey("GameData"));
         Assert.Equal(0, s.Play.Score);
         Assert.True(Transition.IsRunning);
-        s.Host.StepSeconds(1.3f);
-        Assert.Equal(QuitConfirmPlayPopup.HomeScene, s.Host.Runtime.Scenes.Active.Name);
+        s.Host.WaitForTransitionEnd();
+        Assert.Equal(HomeSceneBuilder.SceneName, s.Host.Runtime.Scenes.Active.Name);
         Assert.Null(GamePlay.instance);
     }
 
@@ -181,10 +208,10 @@ public sealed class PausePopupTests
         using var s = GameInProgress();
         OpenPause(s);
         s.TapIn<GamePausePopup>("HomeButton");
-        s.WaitFor<QuitConfirmPlayPopup>();
-        s.AfterPressLock();
+        var question = s.WaitFor<QuitConfirmPlayPopup>();
+        s.WaitForPressLock();
         s.TapIn<QuitConfirmPlayPopup>("NoButton");
-        s.Host.StepSeconds(0.6f);
+        s.Host.WaitUntilGone(question);
         Assert.Empty(s.Play.currentPopups);
         Assert.Equal(4, s.Play.Score);
     }

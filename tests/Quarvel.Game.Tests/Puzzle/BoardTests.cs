@@ -33,7 +33,7 @@ public sealed class BoardTests
 
         // The board copies the document before the first deal; the dealt names follow into the copy a second later.
         Assert.DoesNotContain("block_", game.Manager.currentMoveData.Split("<block ")[0]);
-        game.Host.StepSeconds(1f);
+        game.Host.WaitUntilIdle();
         Assert.Equal(GameDataManager.DocumentText(game.Manager.GameDoc), game.Manager.currentMoveData);
     }
 
@@ -136,7 +136,7 @@ public sealed class BoardTests
         Assert.Equal((0, "0"), (game.Play.Score, game.Play.txtScore!.Value));
         Assert.Equal(["", "", ""], game.TrayNames());
 
-        game.Host.StepSeconds(0.5f);
+        game.Host.StepPast(BlockTrayController.NewGameDealSeconds);
         Assert.All(game.TrayNames(), n => Assert.StartsWith("block_", n));
         Assert.Equal(game.TrayNames(), game.SavedNames());
     }

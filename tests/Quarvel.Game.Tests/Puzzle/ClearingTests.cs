@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Puzzle.Rules;
 
 namespace Quarvel.Game.Tests.Puzzle;
 
@@ -40,7 +41,7 @@ public sealed class ClearingTests
                 Assert.True(crossing.IsClearing);
             }
 
-            game.Host.StepSeconds(0.045f);
+            game.Host.StepSeconds(ModeRules.Of(GameMode.classic).WaveStepSeconds);
         }
 
         Assert.All(lines.SelectMany(l => l), t => Assert.False(t.isFilled || t.isCanScore));
@@ -67,7 +68,7 @@ public sealed class ClearingTests
         game.Host.StepSeconds(0.7f);
         game.Fill((4, 4));
 
-        game.Host.StepSeconds(0.4f);
+        game.Host.WaitUntilIdle();
         Assert.Equal("true", game.Recorded(4, 4));
         Assert.Equal("false", game.Recorded(4, 3));
         Assert.True(game.Tile(4, 4).isFilled);
@@ -124,14 +125,14 @@ public sealed class ClearingTests
         Assert.Equal(new Vector3(0.6f, 0.6f, 1), bonus.Transform.LocalScale);
         Assert.Equal("false", game.Recorded(9, 5));
 
-        // Each flight may end a frame after its 0.15 s.
-        game.Host.StepSeconds(0.15f + 1 / 60f);
+        // Each flight may end a frame after its time.
+        game.Host.StepSeconds(BlockTrayController.BonusFlightLegSeconds + 1 / 60f);
         Assert.Same(active, bonus.Transform.Parent);
         Assert.Equal(before + 1, active.ChildCount);
         // The piece already waiting stays the first of the slot, and the document names it.
         Assert.Equal(game.Tray.PieceAt(1)!.Name, game.SavedNames()[1]);
         Assert.NotSame(bonus, game.Tray.PieceAt(1));
-        game.Host.StepSeconds(0.15f + 1 / 60f);
+        game.Host.StepSeconds(BlockTrayController.BonusFlightLegSeconds + 1 / 60f);
         Assert.Equal(new Vector3(0, -63, 0), bonus.Transform.AnchoredPosition3D);
         Assert.Equal(new Vector3(0.6f, 0.6f, 1), bonus.Transform.LocalScale);
     }
@@ -146,7 +147,7 @@ public sealed class ClearingTests
         game.Fill(game.Board.TileList.Where(t => t.rowId < 3 && (t.columnId < 3 || t.columnId > 7)).Select(t => (t.rowId, t.columnId)).ToArray());
 
         game.Board.ClearBlockCellInBoard99(game.Board.CheckFor99());
-        game.Host.StepSeconds(1.35f);
+        game.Host.WaitUntilIdle();
 
         var slot = game.Tray.SlotAt(1)!;
         Assert.Equal(2, slot.ChildCount);

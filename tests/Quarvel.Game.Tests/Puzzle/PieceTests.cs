@@ -1,5 +1,4 @@
 using Quarvel.Engine.Hosting;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 
 namespace Quarvel.Game.Tests.Puzzle;

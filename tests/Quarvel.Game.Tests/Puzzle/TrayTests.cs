@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Services;
 
@@ -162,7 +161,7 @@ public sealed class TrayTests
         Assert.Equal([newPreview.Name, preview.Name, ""], game.SavedNames());
         Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal("block_cell", d.BlockCell!.BlockTexture!.Sprite?.Name));
         Assert.Equal(new Vector3(0.6f, 0.6f, 1), preview.Transform.LocalScale);
-        game.Host.StepSeconds(0.3f);
+        game.Host.WaitUntilStill();
         Assert.Equal(new Vector3(0, 37, 0), preview.Transform.LocalPosition);
     }
 

@@ -17,11 +17,11 @@ public sealed class GameOverHandoffTests
         s.DragTo(0, 0, 0);
         s.WaitFor<ReviewPopup>(3);
         Assert.Null(s.Open<GameOverPopup>());
-        s.AfterPressLock();
+        s.WaitForPressLock();
 
         s.TapIn<ReviewPopup>("CloseButton");
         var popup = s.WaitFor<GameOverPopup>();
-        s.Host.StepSeconds(1.2f);
+        s.Host.StepPast(GameOverPopup.CountUpSeconds);
 
         Assert.Null(s.Open<ReviewPopup>());
         Assert.Equal(s.Play.Score.ToString(CultureInfo.InvariantCulture), popup.txtScore!.Value);

@@ -62,7 +62,7 @@ public abstract class RatingFixture : IDisposable
         T? opened = null;
         Scene.OpenPopup<T>(path, p => opened = p, true);
         Assert.True(Host.RunUntil(() => opened is not null, 1), $"{path} did not open.");
-        Host.StepSeconds(0.4f);
+        Host.WaitForPopIn(opened!);
         return opened!;
     }
 
@@ -74,7 +74,7 @@ public abstract class RatingFixture : IDisposable
     protected void Tap(string path)
     {
         Host.Tap("Canvas/" + path);
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
     }
 
     protected void PressEscape()
@@ -82,7 +82,7 @@ public abstract class RatingFixture : IDisposable
         Host.Runtime.Input.SetKey(Key.Escape, true);
         Host.Step();
         Host.Runtime.Input.SetKey(Key.Escape, false);
-        Host.StepSeconds(0.6f);
+        Host.WaitForPressLock();
     }
 
     public void Dispose()

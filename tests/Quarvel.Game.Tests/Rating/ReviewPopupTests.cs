@@ -1,4 +1,3 @@
-using Quarvel.Engine.Storage;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
@@ -40,7 +39,8 @@ public sealed class ReviewPopupTests : RatingFixture
         Tap(Stars + "Star3");
         Tap(RateButton);
 
-        Assert.Equal(["market://details?id=" + Engine.Platform.Application.Identifier], Host.Services.OpenedUrls);
+        Assert.Equal([Game.Services.StoreLink.GamePage], Host.Services.OpenedUrls);
+        Assert.Null(Host.Services.Clipboard);
         Assert.Equal(1, Host.Store.GetInt(ReviewPopup.HasReviewedAppKey, 0));
         Assert.Equal(2, Host.Store.GetInt(ReviewPopup.RateStarKey, -1));
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
@@ -49,15 +49,40 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Empty(OpenPopups());
     }
 
-    [Fact]
-    public void The_store_link_setting_takes_the_default_links_place()
+    [Theory]
+    [InlineData("https://example.org/quarvel", "https://example.org/quarvel")]
+    [InlineData("market://details?id=com.quarvel.game", "market://details?id=com.quarvel.game")]
+    [InlineData("javascript:alert(1)", Game.Services.StoreLink.GamePage)]
+    public void The_store_link_setting_takes_the_default_links_place_when_it_is_a_link(string setting, string opened)
     {
-        Host.Store.SetString(Game.Services.StoreLink.SettingKey, "https://example.org/quarvel");
+        Host.Store.SetString(Game.Services.StoreLink.SettingKey, setting);
         Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(Stars + "Star5");
         Tap(RateButton);
 
-        Assert.Equal(["https://example.org/quarvel"], Host.Services.OpenedUrls);
+        Assert.Equal([opened], Host.Services.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_link_the_system_cannot_open_goes_on_the_clipboard_with_a_notice_that_fades_by_itself()
+    {
+        Host.Services.OpensUrls = false;
+        Game.Localization.LocalizationManager.Instance.LoadLocalizedText(Game.Localization.LocalizationManager.Language.French);
+        Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
+        Tap(Stars + "Star4");
+        Tap(RateButton);
+
+        Assert.Equal(Game.Services.StoreLink.GamePage, Host.Services.Clipboard);
+        Assert.Equal(1, Host.Store.GetInt(ReviewPopup.HasReviewedAppKey, 0));
+        Host.StepSeconds(Toast.FadeInSeconds + 0.1f);
+        Assert.Contains("Lien copié", Host.VisibleTexts());
+
+        // The notice counts real time: it goes even while game time stands still.
+        Engine.Timing.Time.TimeScale = 0;
+        Host.StepSeconds(Toast.LifeSeconds);
+        Engine.Timing.Time.TimeScale = 1;
+        Assert.DoesNotContain("Lien copié", Host.VisibleTexts());
+        Assert.Null(Toast.Current);
     }
 
     [Fact]
@@ -65,7 +90,7 @@ public sealed class ReviewPopupTests : RatingFixture
     {
         var popup = Open<ReviewPopup>(RatingRegistration.ReviewPopupPath);
         Tap(RateButton);
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.True(popup.IsDestroyed);
         Assert.Equal(["ThankYouPopup"], OpenPopups());
@@ -77,7 +102,7 @@ public sealed class ReviewPopupTests : RatingFixture
         Assert.Empty(Events);
 
         Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Empty(OpenPopups());
         Assert.Empty(Scene.currentPanels);
     }
@@ -85,14 +110,14 @@ public sealed class ReviewPopupTests : RatingFixture
     [Fact]
     public void The_home_screens_rate_button_opens_the_prompt_and_nothing_follows_it_there()
     {
-        Host.LoadScene(HomeScene.SceneName);
-        Host.StepSeconds(0.6f);
+        Host.LoadScene(HomeSceneBuilder.SceneName);
+        Host.WaitUntilStill();
         Tap("HomeScene/BottomBar/RateButton");
         Assert.Equal(["ReviewPopup"], OpenPopups());
         Assert.Contains("Rate us", Host.VisibleTexts());
 
         Tap(CloseButton);
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Empty(OpenPopups());
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
@@ -128,12 +153,12 @@ public sealed class ReviewPopupTests : RatingFixture
                 break;
             default:
                 Tap(RateButton);
-                Host.StepSeconds(0.4f);
+                Host.WaitForPopIn(Host.WaitForPopup<ThankYouPopup>());
                 Tap("ThankYouPopup/Card/YesButtonRow/YesButton");
                 break;
         }
 
-        Host.StepSeconds(0.4f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.Equal(gameOver ? ["GameOver"] : [], OpenPopups());
         Assert.Equal(NowText, Host.Store.GetString("request_review_time", ""));
     }
@@ -148,7 +173,7 @@ public sealed class ReviewPopupTests : RatingFixture
 
         popup.OnYesButtonPressed();
         popup.OnCloseButtonPressed();
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
 
         Assert.Equal(clicks, Host.Audio.Played.Count);
         Assert.False(Host.Store.HasKey("request_review_time"));

@@ -32,7 +32,7 @@ public sealed class OfflineServicesPlatformTests : IDisposable
         Assert.Equal("failure", Assert.Single(outcomes.Heard).Outcome);
         Assert.Equal(15, services.RemoteConfig!.GetIntByKey("ad_frequency"));
         Assert.True(host.LogLines.Contains("no remote source"));
-        Assert.Equal("market://details?id=com.quarvel.game", host.Services.Clipboard);
+        Assert.Equal(StoreLink.GamePage, host.Services.Clipboard);
         Assert.Equal(["remote-config.json"], Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName));
     }
 

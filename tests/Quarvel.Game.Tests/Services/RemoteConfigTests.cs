@@ -1,3 +1,4 @@
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Game.Tests.Services;
@@ -64,6 +65,42 @@ public sealed class RemoteConfigTests : ServicesFixture
         Assert.True(remote.GetBooleanByKey("rating_in_app"));
         Assert.True(Host.LogLines.Contains(logged), $"{what}: nothing logged about it");
         Assert.False(Host.LogLines.Contains("secret://"), "the failure's own message may hold an address and must not be logged");
+    }
+
+    public static TheoryData<string, Func<Task<RemoteFetchResult>>, string, string, LogLevel> SourceReports => new()
+    {
+        {
+            "no source configured",
+            () => Task.FromException<RemoteFetchResult>(new RemoteConfigException("there is no file remote-config.json.") { NoSourceConfigured = true }),
+            "failure", "Remote Config: no remote source is configured (there is no file remote-config.json); the built-in defaults are in force.", LogLevel.Info
+        },
+        {
+            "the bundled values", () => Task.FromResult(RemoteFetchResult.FromBundle("{\"ad_frequency\": 3}")),
+            "success", "Remote Config: no remote source is configured; the bundled values are in force.", LogLevel.Info
+        },
+        {
+            "a configured source that fails",
+            () => Task.FromException<RemoteFetchResult>(new RemoteConfigException("there is no file remote-config.json.")),
+            "failure", "Remote Config: Fetch encountered an error.", LogLevel.Warning
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SourceReports))]
+    public void OneLineSaysWhichValuesHoldAndOnlyAConfiguredSourceThatFailsWarns(string what, Func<Task<RemoteFetchResult>> answer, string outcome, string line, LogLevel level)
+    {
+        Platform.Remote.Answer = answer;
+        StartAndWaitForFetch();
+        Settle();
+
+        Assert.Equal(outcome, Assert.Single(Outcomes.Heard).Outcome);
+        Assert.Equal(outcome == "success" ? 3 : 15, Services.RemoteConfig!.GetIntByKey("ad_frequency"));
+        var lines = Host.LogLines.Lines.Where(l => l.Message.StartsWith("Remote Config:", StringComparison.Ordinal)).ToList();
+        Assert.Contains(lines, l => l.Message == line && l.Level == level);
+        if (level == LogLevel.Info)
+        {
+            Assert.True(lines.Count == 1, $"{what}: {string.Join(" | ", lines.Select(l => l.Message))}");
+        }
     }
 
     [Fact]

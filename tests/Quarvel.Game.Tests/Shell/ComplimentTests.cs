@@ -53,7 +53,7 @@ public sealed class ComplimentTests : ShellFixture
         Assert.Equal(new Vector3(0, -150, 0), praise.Transform.LocalPosition);
         Assert.NotEqual(rest, praise.Transform.LocalPosition);
 
-        Host.StepSeconds(Compliment.ShowSeconds + 0.1f);
+        Host.StepPast(Compliment.ShowSeconds);
         praise.ShowGreat();
         Assert.Same(praise.great, Shown);
         Assert.Equal(new Vector3(0, -150, 0), praise.Transform.LocalPosition);

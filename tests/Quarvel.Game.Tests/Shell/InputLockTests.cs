@@ -47,15 +47,16 @@ public sealed class InputLockTests : ShellFixture
     }
 
     [Fact]
-    public void A_lock_taken_while_time_stands_still_lasts_until_time_runs()
+    public void A_lock_taken_while_time_stands_still_runs_out_in_real_time()
     {
-        InputManager.DisableTouchForDelay(0.2f);
+        // A full-screen ad stops game time; a press on it must not lock the player out for as long as it is open.
         Time.TimeScale = 0;
-        Host.StepSeconds(1f);
+        Assert.True(InputManager.canInput(InputManager.PressLockSeconds, true));
+        Host.StepSeconds(InputManager.PressLockSeconds - 0.05f);
         Assert.False(InputManager.isTouchAvailable);
-        Time.TimeScale = 1;
-        Host.StepSeconds(0.22f);
+        Host.StepSeconds(0.07f);
         Assert.True(InputManager.isTouchAvailable);
+        Time.TimeScale = 1;
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Mathematics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
@@ -37,7 +36,7 @@ public sealed class PopupKitTests : ShellFixture
         Host.Tap("Canvas/Counter/Card/ButtonRow/YesButton");
         Assert.Equal(1, popup.Count);
 
-        Host.StepSeconds(0.5f);
+        Host.WaitForPressLock();
         Host.Tap("Canvas/Counter/Card/ButtonRow/NoButton");
         Assert.Equal(2, popup.Count);
         Assert.Equal(2, Host.Audio.Played.Count(p => p.Clip == "button_click"));
@@ -47,7 +46,7 @@ public sealed class PopupKitTests : ShellFixture
     public void The_card_holds_its_rows_from_the_top_without_overlaps_and_grows_with_them()
     {
         var popup = Open<CounterPopup>(CounterPath);
-        Host.StepSeconds(PopupAnimations.OpenSeconds + 0.05f);
+        Host.WaitForPopIn(popup);
         var card = WorldRect(popup.Transform.Find("Card")!);
         var parts = new[] { "Header", "Body", "CountButtonRow/CountButton", "ButtonRow/NoButton", "ButtonRow/YesButton" }
             .Select(p => (Path: p, Rect: WorldRect(popup.Transform.Find("Card/" + p)!)))
@@ -76,13 +75,13 @@ public sealed class PopupKitTests : ShellFixture
     public void The_message_popup_shows_its_texts_and_closes_on_ok()
     {
         var message = Open<MessagePopup>(ShellRegistration.MessagePath, p => p.Setup("Link copied", "Share it with a friend."));
-        Host.StepSeconds(0.4f);
+        Host.WaitForPopIn(message);
         Assert.Contains("Link copied", Host.VisibleTexts());
         Assert.Contains("Share it with a friend.", Host.VisibleTexts());
 
         Host.Tap("Canvas/Message/Card/OkButtonRow/OkButton");
         Assert.True(message.IsClosing);
-        Host.StepSeconds(0.6f);
+        Host.StepPast(Popup.CloseSeconds);
         Assert.True(message.IsDestroyed);
         Assert.Empty(Scene.currentPanels);
     }
@@ -108,8 +107,7 @@ public sealed class PopupKitTests : ShellFixture
         Host.Tap("Canvas/Below");
         Assert.Equal(1, clicks);
 
-        Open<CounterPopup>(CounterPath);
-        Host.StepSeconds(0.5f);
+        Host.WaitForPopIn(Open<CounterPopup>(CounterPath));
         Host.Tap("Canvas/Below");
         Assert.Equal(1, clicks);
     }

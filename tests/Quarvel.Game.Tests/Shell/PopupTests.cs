@@ -22,7 +22,7 @@ public sealed class PopupTests : ShellFixture
         var image = panel.GetComponent<Image>()!;
         Assert.True(image.Alpha < 0.1f);
         Assert.Equal((0f, 0f, 0f), (image.Color.R, image.Color.G, image.Color.B));
-        Host.StepSeconds(0.3f);
+        Host.StepPast(BaseScene.PanelFadeSeconds);
         Assert.InRange(image.Alpha, 0.75f, BaseScene.PanelOpacity);
     }
 
@@ -31,13 +31,13 @@ public sealed class PopupTests : ShellFixture
     {
         var lower = OpenProbe();
         var upper = OpenProbe();
-        Host.StepSeconds(0.3f);
+        Host.StepPast(BaseScene.PanelFadeSeconds);
         var lowerPanel = Scene.currentPanels.Last();
         var upperPanel = Scene.currentPanels.Peek();
         var darkening = lowerPanel.GetComponent<Image>()!.Alpha;
 
         upper.Close();
-        Host.StepSeconds(0.3f);
+        Host.StepPast(BaseScene.PanelFadeSeconds);
 
         Assert.True(upper.IsDestroyed);
         Assert.True(upperPanel.IsDestroyed);
@@ -52,7 +52,7 @@ public sealed class PopupTests : ShellFixture
     public void A_template_that_does_not_load_leaves_no_panel_and_is_logged()
     {
         Scene.OpenPopup<ProbePopup>("UI/Popups/Nowhere", _ => Assert.Fail("Nothing should open."));
-        Host.StepSeconds(0.3f);
+        Host.WaitUntil(() => Host.LogLines.Contains("UI/Popups/Nowhere"), "the missing template to be reported");
         Assert.Empty(Scene.currentPanels);
         Assert.Empty(Scene.currentPopups);
         Assert.DoesNotContain(Scene.canvas!.Transform.ChildList, c => c.GameObject.Name == "Panel" && !c.IsDestroyed);
@@ -64,7 +64,7 @@ public sealed class PopupTests : ShellFixture
     {
         Templates.Register("UI/Popups/Plain", () => new GameObject("Plain"));
         Scene.OpenPopup<ProbePopup>("UI/Popups/Plain");
-        Host.StepSeconds(0.3f);
+        Host.WaitUntil(() => Host.LogLines.Contains("UI/Popups/Plain"), "the refused template to be reported");
         Assert.Empty(Scene.currentPanels);
         Assert.Null(Host.Find("Canvas/Plain"));
         Assert.True(Host.LogLines.Contains("UI/Popups/Plain"));
@@ -77,7 +77,7 @@ public sealed class PopupTests : ShellFixture
         var upper = OpenProbe();
         upper.Close();
         upper.Close();
-        Host.StepSeconds(0.3f);
+        Host.WaitUntilGone(upper);
         Assert.False(lower.IsDestroyed);
         Assert.Single(Scene.currentPopups);
         Assert.Single(Scene.currentPanels);
@@ -97,12 +97,12 @@ public sealed class PopupTests : ShellFixture
         PressEscape();
         Assert.False(lower.IsClosing);
 
-        Host.StepSeconds(0.5f);
+        Host.WaitForPressLock();
         PressEscape();
         Assert.True(lower.IsClosing);
         Assert.Equal(0, Scene.BackPresses);
 
-        Host.StepSeconds(0.5f);
+        Host.WaitForPressLock();
         PressEscape();
         Assert.Equal(1, Scene.BackPresses);
         Assert.Equal(3, Host.Audio.Played.Count(p => p.Clip == "button_click"));
@@ -152,11 +152,11 @@ public sealed class PopupTests : ShellFixture
 
         popup.Close();
         Assert.Empty(Scene.currentPopups);
-        Host.StepSeconds(0.32f);
+        Host.StepSeconds(PopupAnimations.CloseSeconds + 0.02f);
         Assert.Equal("Close", popup.animator.GetCurrentStateName(0));
         Assert.Equal(0f, group.Alpha, 3);
         Assert.False(popup.IsDestroyed);
-        Host.StepSeconds(0.2f);
+        Host.StepSeconds(Popup.CloseSeconds - PopupAnimations.CloseSeconds);
         Assert.True(popup.IsDestroyed);
     }
 

@@ -1,5 +1,4 @@
 using Quarvel.Game.Scenes;
-using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Shell;
 

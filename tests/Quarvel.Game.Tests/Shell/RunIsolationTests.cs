@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Play;
@@ -31,7 +32,7 @@ public sealed class RunIsolationTests
             RemoteConfigService.Current.ActivateValues(new Dictionary<string, string> { ["ad_frequency"] = "3" });
             ThemeManager.OnThemeChangedEvent += Heard;
             InputManager.DisableTouch();
-            Transition.LoadScene(HomeScene.SceneName);
+            Transition.LoadScene(HomeSceneBuilder.SceneName);
             first.Host.Step();
 
             Assert.Equal("fr", Compliment.LanguageFolder);

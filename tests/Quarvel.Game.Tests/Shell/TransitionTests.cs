@@ -46,7 +46,7 @@ public sealed class TransitionTests : ShellFixture
         Assert.Null(Transition.canvasObject);
 
         Assert.False(InputManager.canInput(0.5f, true));
-        Host.StepSeconds(0.17f);
+        Host.StepSeconds(Transition.SettleLockSeconds - 0.03f);
         Assert.False(InputManager.canInput(0.5f, true));
         Host.StepSeconds(0.05f);
         Assert.True(InputManager.canInput(0.5f, true));
@@ -57,7 +57,7 @@ public sealed class TransitionTests : ShellFixture
     {
         Assert.False(Prefs.HasKey(Transition.PreviousSceneKey));
         Transition.LoadScene("Elsewhere");
-        Host.StepSeconds(1.1f);
+        Host.WaitForTransitionEnd();
         Assert.Equal("Elsewhere", SceneManager.ActiveScene.Name);
         Assert.Equal("HomeScene", Prefs.GetString(Transition.PreviousSceneKey));
         Assert.Equal("HomeScene", Prefs.GetString(Transition.CurrentSceneKey));
@@ -87,7 +87,7 @@ public sealed class TransitionTests : ShellFixture
     public void An_unknown_scene_leaves_the_player_where_they_are_with_the_fade_back_and_the_lock_open()
     {
         Transition.LoadScene("NoSuchScene");
-        Host.StepSeconds(1.1f);
+        Host.StepPast(Transition.FadeSeconds);
         Assert.Equal(SceneName, SceneManager.ActiveScene.Name);
         Assert.True(Host.LogLines.Contains("NoSuchScene"));
         Assert.False(Transition.IsRunning);
@@ -95,7 +95,7 @@ public sealed class TransitionTests : ShellFixture
         Assert.NotNull(Host.FindComponent<ProbeScene>());
         Assert.False(Prefs.HasKey(Transition.PreviousSceneKey));
 
-        Host.StepSeconds(0.25f);
+        Host.StepPast(Transition.SettleLockSeconds);
         Assert.True(InputManager.isTouchAvailable);
     }
 
@@ -118,7 +118,7 @@ public sealed class TransitionTests : ShellFixture
         Host.Tap("Canvas/Button");
         Assert.Equal(0, clicks);
 
-        Host.StepSeconds(0.2f);
+        Host.WaitForPressLock();
         Host.Tap("Canvas/Button");
         Assert.Equal(1, clicks);
     }

@@ -69,7 +69,7 @@ public sealed class ThemePopupTests : ShellFixture
         ThemePopup? opened = null;
         Scene.OpenPopup<ThemePopup>(ThemePopupBuilder.Path, p => opened = p);
         Assert.True(Host.RunUntil(() => opened is not null, 1), "The popup did not open.");
-        Host.StepSeconds(0.5f);
+        Host.WaitForPopIn(opened!);
         return opened!;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarvel.Engine.Graphics;
-using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tutorial;
@@ -45,7 +44,7 @@ public sealed class TutorialBoardTests
         game.Host.StepSeconds(0.5f);
         Assert.Equal(cleared, game.Marks());
 
-        game.Host.StepSeconds(0.6f);
+        game.WaitForStep2();
         Assert.Equal(step2, game.Marks());
     }
 
@@ -54,14 +53,15 @@ public sealed class TutorialBoardTests
     {
         using (var sudoku = new TutorialSession(GameMode.sudoku, throughFade: false))
         {
-            sudoku.Host.StepSeconds(0.1f);
+            sudoku.WaitForBoard();
             Assert.Equal(Vector3.One, sudoku.Tile(2, 0).Cell!.Transform.LocalScale);
         }
 
         using var classic = new TutorialSession(GameMode.classic, throughFade: false);
-        classic.Host.StepSeconds(0.1f);
+        classic.WaitForBoard();
+        var cell = classic.Tile(2, 0).Cell!;
         Assert.Equal(Vector3.Zero, classic.Tile(2, 0).Cell!.Transform.LocalScale);
-        classic.Host.StepSeconds(0.4f);
+        classic.Host.WaitUntil(() => !cell.IsAnimating, "the cell to grow in");
         Assert.Equal(Vector3.One, classic.Tile(2, 0).Cell!.Transform.LocalScale);
     }
 
@@ -78,7 +78,7 @@ public sealed class TutorialBoardTests
             var held = game.Press(slot);
             Assert.Equal(slot == playable, held is not null);
             game.Host.PointerUp(game.Host.Pointer);
-            game.Host.StepSeconds(0.3f);
+            game.Host.WaitForPressLock();
         }
 
         if (mode == GameMode.mode88)
@@ -115,7 +115,7 @@ public sealed class TutorialBoardTests
         Assert.False(InputManager.isTouchAvailable);
         Assert.Contains(game.Host.Audio.Played, p => p.Clip == "wrong_place");
         Assert.Equal(new Vector3(0.6f, 0.6f, 1), piece.Transform.LocalScale);
-        game.Host.StepSeconds(0.25f);
+        game.Host.StepPast(GamePlayHelp.PutBackSeconds);
         Assert.True(InputManager.isTouchAvailable);
         Assert.Equal(lifted, piece.Transform.Position);
         Assert.Equal([TutorialScene.HelpText1], game.ShownTexts());
@@ -134,7 +134,7 @@ public sealed class TutorialBoardTests
             game.Host.Audio.Played.Clear();
             game.Drop(0, row, column);
             Assert.Contains(game.Host.Audio.Played, p => p.Clip == "wrong_place");
-            game.Host.StepSeconds(0.3f);
+            game.Host.WaitForPressLock();
             Assert.Same(piece, game.Scene.PieceAt(0));
             Assert.Equal(lifted, piece.Transform.Position);
             Assert.False(game.Tile(row, column).isFilled);
@@ -164,7 +164,7 @@ public sealed class TutorialBoardTests
         game.Host.Audio.Played.Clear();
         game.Drop(0, 4, free[0]);
         Assert.Contains(game.Host.Audio.Played, p => p.Clip == "wrong_place");
-        game.Host.StepSeconds(0.3f);
+        game.Host.WaitForPressLock();
         Assert.False(game.Tile(4, free[0]).isFilled);
         Assert.Equal(step, game.Board.Step);
         Assert.Equal(texts, game.ShownTexts());
@@ -189,7 +189,7 @@ public sealed class TutorialBoardTests
         // The square the delivery came from was cleared but stays taken until the next board.
         var delivered = game.Scene.PieceAt(1)!;
         game.Drop(1, 1, 1);
-        game.Host.StepSeconds(0.3f);
+        game.Host.WaitForPressLock();
         Assert.Same(delivered, game.Scene.PieceAt(1));
         Assert.Equal(3, game.Board.Step);
 

@@ -18,15 +18,15 @@ public sealed class TutorialEntryTests
         using var s = new PlaySession(GameMode.sudoku);
         s.Give(0, "block_00");
         s.DragTo(0, 4, 4);
-        s.Host.StepSeconds(0.5f);
+        s.Host.WaitForSave();
         Assert.True(Prefs.HasKey(GameDataManager.GameDataKey));
 
         s.Tap(s.ControllerPath + "/TopBar/MenuButton");
         s.WaitFor<GamePausePopup>();
-        s.AfterPressLock();
+        s.WaitForPressLock();
         s.TapIn<GamePausePopup>("TutorialButton");
         Assert.True(s.Host.RunUntil(() => s.Host.Runtime.Scenes.Active?.Name == "TutorialScene", 2), "the tutorial did not load");
-        s.Host.StepSeconds(0.8f);
+        s.Host.WaitForTransitionEnd();
 
         var tutorial = TutorialSession.Attach(s.Host);
         Assert.Equal(TutorialScene.SudokuScript, tutorial.Manager.isHelpRunning);
@@ -36,10 +36,10 @@ public sealed class TutorialEntryTests
         tutorial.PlayStep1();
         tutorial.PlayStep2();
         Assert.True(s.Host.RunUntil(() => s.Host.Find("Canvas/TutorialComplete") is not null, 1.5f));
-        s.Host.StepSeconds(0.6f);
+        tutorial.WaitForCompletionShown();
         s.Host.Tap("Canvas/TutorialComplete/Card/PlayButtonRow/PlayButton");
         Assert.True(s.Host.RunUntil(() => s.Host.Runtime.Scenes.Active?.Name == "SudokuMode", 2), "the game did not start");
-        s.Host.StepSeconds(0.5f);
+        s.Host.WaitForTransitionEnd();
 
         Assert.All(BoardController.instance!.TileList, t => Assert.False(t.isFilled));
         Assert.Equal(0, GamePlay.instance!.Score);
@@ -54,7 +54,7 @@ public sealed class TutorialEntryTests
             entered.Runtime.Scenes.Register("Stage", () => new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>());
             entered.LoadScene("Stage");
             entered.LoadScene("TutorialScene");
-            entered.StepSeconds(1.2f);
+            entered.StepPast(TutorialScene.HandDelaySeconds);
             var scene = entered.FindComponent<TutorialScene>()!;
             Assert.All(Enumerable.Range(0, 3), slot => Assert.Null(scene.PieceAt(slot)));
             Assert.False(scene.handImage!.GameObject.ActiveSelf);
@@ -63,7 +63,7 @@ public sealed class TutorialEntryTests
         using var first = new HeadlessHost(new HeadlessOptions(), GameSetup.Register);
         GameDataManager.GamePlayMode = GameMode.sudoku;
         first.LoadScene("TutorialScene");
-        first.StepSeconds(1.2f);
+        first.StepPast(TutorialScene.HandDelaySeconds);
         Assert.Equal(TutorialScene.SudokuScript, GameDataManager.instance!.isHelpRunning);
         Assert.Equal(["block_00", "block_00", "block_00"], Enumerable.Range(0, 3).Select(s => first.FindComponent<TutorialScene>()!.PieceAt(s)?.Name));
     }

@@ -25,7 +25,7 @@ public sealed class TutorialHandTests
     {
         using var game = new TutorialSession(mode, throughFade: false);
         Assert.False(game.HandShown);
-        game.Host.StepSeconds(1f);
+        game.Host.StepSeconds(TutorialScene.HandDelaySeconds);
         Assert.True(game.HandShown);
 
         var piece = Flat(game.Scene.PieceAt(slot)!.ObjectDetails.ColliderObject!.Position);
@@ -85,7 +85,7 @@ public sealed class TutorialHandTests
     {
         Assert.True(game.Host.RunUntil(() => game.HandShown, 3), "the hand did not come");
         var start = Camera.WorldToScreen(Flat(game.Hand.Position));
-        game.Host.StepSeconds(TutorialScene.HandWaitSeconds + TutorialScene.HandMoveSeconds + 0.1f);
+        game.Host.StepPast(TutorialScene.HandWaitSeconds + TutorialScene.HandMoveSeconds);
         var end = Camera.WorldToScreen(Flat(game.Hand.Position));
         Assert.True(game.Host.RunUntil(() => InputManager.isTouchAvailable, 2), "touches stayed locked");
         game.Host.Drag(start, end);

@@ -4,6 +4,7 @@ using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
+using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Tests.Tutorial;
 
@@ -19,7 +20,7 @@ public sealed class TutorialPopupTests
         game.PlayStep1();
         game.PlayStep2();
         Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f));
-        game.Host.StepSeconds(0.6f);
+        game.WaitForCompletionShown();
 
         game.Host.Runtime.Input.SetKey(Key.Escape, true);
         game.Host.Step();
@@ -40,7 +41,7 @@ public sealed class TutorialPopupTests
         game.Manager.isHelpRunning = 0;
 
         game.Host.Tap($"{Intro}/Card/ButtonRow/YesButton");
-        game.Host.StepSeconds(0.6f);
+        game.Host.StepPast(Popup.CloseSeconds);
 
         Assert.Null(game.Host.Find(Intro));
         Assert.Equal((int)mode + 1, game.Manager.isHelpRunning);
@@ -69,7 +70,7 @@ public sealed class TutorialPopupTests
         var game = new TutorialSession(mode, analytics: true);
         game.Scene.OpenPopup<TutorialPopup>(TutorialPopupBuilder.IntroPath);
         Assert.True(game.Host.RunUntil(() => game.Host.Find(Intro) is not null, 1));
-        game.Host.StepSeconds(0.6f);
+        game.Host.WaitForPopIn(game.Host.Require(Intro).GetComponent<TutorialPopup>()!);
         return game;
     }
 }

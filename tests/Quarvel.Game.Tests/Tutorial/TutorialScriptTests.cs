@@ -1,5 +1,4 @@
 using Quarvel.Engine.Storage;
-using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
@@ -46,10 +45,10 @@ public sealed class TutorialScriptTests
         Assert.Equal(0, game.Manager.isHelpRunning);
         Assert.Equal(1, Background.instance.ConfettiCount);
 
-        game.Host.StepSeconds(0.6f);
+        game.WaitForCompletionShown();
         game.Host.Tap(PlayButton);
         Assert.True(game.Host.RunUntil(() => game.Host.Runtime.Scenes.Active?.Name == GameDataManager.SceneName(mode), 2), "the mode's scene did not load");
-        game.Host.StepSeconds(1.5f);
+        game.Host.WaitForTransitionEnd();
 
         Assert.Equal(["tutorial_begin", "tutorial_complete", $"tutorial_steps name=text:{name} step=int:2"], game.Events);
         Assert.Equal(0, Background.instance.ConfettiCount);
@@ -87,7 +86,7 @@ public sealed class TutorialScriptTests
         var collider = game.Scene.PieceAt(0)!.ObjectDetails.ColliderObject!.Position;
         Assert.Equal(collider.X, game.Hand.Position.X, 0.5f);
         Assert.Equal(collider.Y, game.Hand.Position.Y, 0.5f);
-        game.Host.StepSeconds(2.5f);
+        game.Host.StepSeconds(TutorialScene.HandWaitSeconds + TutorialScene.HandMoveSeconds);
         Assert.Equal(game.Scene.targetPosition.X, game.Hand.Position.X, 0.5f);
         Assert.Equal(game.Scene.targetPosition.Y, game.Hand.Position.Y, 0.5f);
     }

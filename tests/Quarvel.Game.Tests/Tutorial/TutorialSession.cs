@@ -1,10 +1,11 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
+using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Scenes;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Tests.Services;
@@ -80,7 +81,7 @@ internal sealed class TutorialSession : IDisposable
     {
         GameDataManager.GamePlayMode = mode;
         Manager.isHelpRunning = (int)mode + 1;
-        Transition.LoadScene("TutorialScene", 1f, Color.Black);
+        Transition.LoadScene(TutorialSceneBuilder.SceneName);
         Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.Active?.Name == "TutorialScene", 3), "the tutorial did not load");
         Assert.True(Host.RunUntil(() => InputManager.isTouchAvailable && !Transition.IsRunning, 3), "touches stayed locked");
     }
@@ -208,7 +209,23 @@ internal sealed class TutorialSession : IDisposable
     public void WaitForTray(params string[] names)
     {
         Assert.True(Host.RunUntil(() => TrayNames().Take(names.Length).SequenceEqual(names), 3), $"the tray never held {string.Join(", ", names)}");
-        Host.StepSeconds(Scene.blockTransitionTime + 0.05f);
+        Host.StepPast(Scene.blockTransitionTime);
+    }
+
+    /// <summary>Waits until the current step's board is laid: its cells stand on their squares.</summary>
+    public void WaitForBoard() =>
+        Host.WaitUntil(() => BoardControllerHelp.instance is { } board && board.TileList.Any(t => t.Cell is not null), "the board to be laid");
+
+    /// <summary>Waits until the Step2 board is laid and its text shows.</summary>
+    public void WaitForStep2() =>
+        Host.WaitUntil(() => ShownTexts().SequenceEqual([TutorialScene.HelpText4]), "the Step2 board");
+
+    /// <summary>Waits until the completion popup, once it is open, has popped in and presses are accepted.</summary>
+    public void WaitForCompletionShown()
+    {
+        var popup = Host.Require("Canvas/TutorialComplete").GetComponent<TutorialPopup>() ?? throw new InvalidOperationException("The completion is no popup.");
+        Host.WaitForPopIn(popup);
+        Host.WaitForPressLock();
     }
 
     public void Dispose()

@@ -47,7 +47,6 @@ public abstract class ModeRules
     /// <summary>The rules of the mode being played or about to be played.</summary>
     public static ModeRules Current => Of(GameDataManager.GamePlayMode);
 
-    /// <summary>The mode these rules are for.</summary>
     public GameMode Mode { get; }
 
     /// <summary>The mode's name in settings keys ("bestscore_" + name): the name of its <see cref="GameMode"/> value.</summary>
@@ -56,7 +55,6 @@ public abstract class ModeRules
     /// <summary>The mode's name in analytics reports: "classic", "sudoku" or "88".</summary>
     public abstract string ReportName { get; }
 
-    /// <summary>The name of the mode's play scene.</summary>
     public abstract string SceneName { get; }
 
     /// <summary>The name of the object that carries the play scene's controller.</summary>
@@ -71,7 +69,6 @@ public abstract class ModeRules
     /// <summary>The mode's button on the home scene.</summary>
     public abstract HomeButton HomeButton { get; }
 
-    /// <summary>The mode's tutorial.</summary>
     public abstract ModeTutorial Tutorial { get; }
 
     /// <summary>Whether this is the mode introduced as new: its button wears a badge until it is played.</summary>
@@ -149,7 +146,6 @@ public abstract class ModeRules
     /// <summary>The pieces added to the deal once the score passes the advanced threshold, weight 1 each.</summary>
     public virtual ImmutableArray<int> AdvancedPieces => [];
 
-    /// <summary>The number of squares the board has.</summary>
     public int SquareCount => CountSquares();
 
     /// <summary>The slot pieces are lifted from: the active slot where there is one, a waiting slot otherwise.</summary>

@@ -10,7 +10,6 @@ public sealed class MainScreenIphoneX : Component
     /// <summary>The logo's anchored position on a tall screen; the logo is anchored to the top edge.</summary>
     public static readonly Vector2 TallScreenLogoPosition = new(0, -150);
 
-    /// <summary>The logo.</summary>
     public RectTransform? Logo;
 
     protected override void Awake()

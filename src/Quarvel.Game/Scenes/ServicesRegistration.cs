@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quarvel.Engine.Hosting;
+using Quarvel.Engine.Objects;
+using Quarvel.Engine.UI;
+using Quarvel.Game.Localization;
+using Quarvel.Game.Shell;
+using Quarvel.Game.Utilities;
+
+namespace Quarvel.Game.Scenes;
+
+/// <summary>Registers the layouts the services show over the scenes: the short notice, and the house ads' cards and banner.</summary>
+public static class ServicesRegistration
+{
+    /// <summary>Where the notice sits: centred, in the band above the home screen's bottom buttons.</summary>
+    public static readonly Vector2 ToastPosition = new(0, -392);
+
+    /// <summary>Registers <see cref="Toast.Path"/> and the house ads' templates.</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Templates.Register(Toast.Path, BuildToast);
+        HouseAdLayouts.Register();
+
+    }
+
+    /// <summary>A canvas of its own over every scene (below the scene fade), scaled like the scenes' canvases.</summary>
+    internal static GameObject OverlayCanvas(string name, int sortingOrder)
+    {
+        var go = HomeSceneBuilder.CreateCanvas();
+        go.Name = name;
+        go.GetComponent<Canvas>()!.SortingOrder = sortingOrder;
+        return go;
+    }
+
+    private static GameObject BuildToast()
+    {
+        var root = OverlayCanvas("Toast", Transition.OverlaySortingOrder - 1);
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+
+        var pill = SceneNodes.Node("Pill", root.Transform, ToastPosition, new Vector2(460, 84));
+        var back = pill.AddComponent<Image>();
+        back.Sprite = PopupStyle.Sprite("Sprites/Themes/velvet_dark");
+        back.RaycastTarget = false;
+
+        var text = HomeSceneBuilder.Label("Text", pill.Transform, Vector2.Zero, new Vector2(400, 64), 36, bold: true);
+        var label = text.Localize(ShareNoticeKey);
+        root.AddComponent(new Toast { group = group, label = label });
+        return root;
+    }
+
+    private const string ShareNoticeKey = Services.ShareNotice.LinkCopiedKey;
+}
