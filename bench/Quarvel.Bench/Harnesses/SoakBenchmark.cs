@@ -63,13 +63,17 @@ internal static class SoakBenchmark
         var exceptions = 0;
         var moves = 0L;
         var logLines = 0L;
+        var sounds = 0L;
         var starts = new List<int>(games);
         long warmHeap = 0;
         var clock = Stopwatch.StartNew();
         for (var game = 0; game < games; game++)
         {
-            // The host keeps every log line for tests to read; here they are counted and let go, so they do not weigh in the heap.
+            // The host keeps every log line and every sound played for tests to read; here they are counted and let go,
+            // so that they do not weigh in the heap.
             exceptions += TakeErrors(host, mode, ref logLines);
+            sounds += host.Audio.Played.Count;
+            host.Audio.Played.Clear();
             if (game == WarmUpGames)
             {
                 warmHeap = GC.GetTotalMemory(forceFullCollection: true);
@@ -111,7 +115,7 @@ internal static class SoakBenchmark
         var warm = starts.Skip(WarmUpGames).ToList();
         var leftBehind = warm.Count > 0 ? warm.Max() - warm[0] : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{mode,-8} games {starts.Count,5}  moves {moves,7}  log lines {logLines,6}  exceptions {exceptions}  heap after {WarmUpGames} games {warmHeap / 1024.0:0} KiB, at the end {endHeap / 1024.0:0} KiB ({growth:+0.0%;-0.0%})  objects at a game's start: first game {starts[0]}, after warm-up {warm.FirstOrDefault()}, last {starts[^1]}, most {warm.DefaultIfEmpty().Max()}  ({clock.Elapsed.TotalSeconds:0} s)"));
+            $"{mode,-8} games {starts.Count,5}  moves {moves,7}  sounds {sounds,6}  log lines {logLines,4}  exceptions {exceptions}  heap after {WarmUpGames} games {warmHeap / 1024.0:0} KiB, at the end {endHeap / 1024.0:0} KiB ({growth:+0.0%;-0.0%;0.0%})  objects at a game's start: first game {starts[0]}, after warm-up {warm.FirstOrDefault()}, last {starts[^1]}, most {warm.DefaultIfEmpty().Max()}  ({clock.Elapsed.TotalSeconds:0} s)"));
         return exceptions == 0 && growth <= 0.10 && leftBehind <= 0;
     }
 
