@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quarvel.Bench.FrameLoop;
+using Quarvel.Bench.Desktop;
 using Quarvel.Desktop.Hosting;
+using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Hosting;
-using Quarvel.Engine.Objects;
 using Quarvel.Game;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
@@ -15,7 +16,7 @@ namespace Quarvel.Bench;
 /// A scripted drag across a classic board with 60 squares filled: a two-cell bar is lifted from the tray and
 /// carried in loops over the board for the whole measured stretch, so that the square under it, and with it
 /// the drag hint, keeps changing. Measured headless (update only) and in the window (update and draw apart),
-/// beside a bare MonoGame window drawing as many sprites in the same run. Each window runs in a process of its
+/// beside a bare MonoGame window drawing the quads of one of its frames in the same run. Each window runs in a process of its
 /// own. Run with <c>dotnet run -c Release --project bench/Quarvel.Bench -- drag</c>.
 /// </summary>
 internal static class DragBenchmarks
@@ -24,29 +25,38 @@ internal static class DragBenchmarks
     private const int Measured = 600;
     private const float FrameSeconds = 1f / 60f;
 
-    // Frames before the piece is lifted: the scene starts, the tray slides in and its touch lock runs out.
-    private const int SetUpFrames = 60;
     private const string ResultPrefix = "DRAG-RESULT ";
 
     public static int Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == "--child")
+        switch (args)
         {
-            var result = args[1] == "bare" ? RunBare(int.Parse(args[2], CultureInfo.InvariantCulture)) : RunWindow();
-            Console.WriteLine(ResultPrefix + result.ToLine());
-            return 0;
+            case ["--child", "window", var capture]:
+                Console.WriteLine(ResultPrefix + RunWindow(capture).ToLine());
+                return 0;
+            case ["--child", "bare", var capture]:
+                Console.WriteLine(ResultPrefix + RunBare(capture).ToLine());
+                return 0;
         }
 
         var results = new List<(FrameResult Frame, long PeakBytes)> { RunHeadless() };
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            if (RunChild("window") is { } window)
+            var capture = Path.Combine(Path.GetTempPath(), $"quarvel-drag-{Environment.ProcessId}.frame");
+            try
             {
-                results.Add(window);
-                if (RunChild("bare", window.Frame.Quads.ToString(CultureInfo.InvariantCulture)) is { } bare)
+                if (RunChild("window", capture) is { } window)
                 {
-                    results.Add(bare);
+                    results.Add(window);
+                    if (RunChild("bare", capture) is { } bare)
+                    {
+                        results.Add(bare);
+                    }
                 }
+            }
+            finally
+            {
+                File.Delete(capture);
             }
         }
         else
@@ -58,81 +68,28 @@ internal static class DragBenchmarks
         return 0;
     }
 
-    /// <summary>The scene of the session: classic, 60 squares filled in a scattered pattern, a square piece in the first slot.</summary>
-    private static void Arrange()
-    {
-        var board = BoardController.instance!;
-        var tray = BlockTrayController.instance!;
-        foreach (var tile in board.TileList)
-        {
-            // Three squares filled, two left free, along every row, shifted by one from row to row: no line is
-            // full, and the bar fits on every pair of free squares.
-            if ((tile.rowId + tile.columnId) % 5 < 3)
-            {
-                var cell = tray.InstantiateBlock(null, BlockTrayController.Block00)!;
-                board.PlaceBlock(tile.GameObject, cell);
-                EngineObject.Destroy(cell.GameObject);
-            }
-        }
-
-        var slot = tray.SlotAt(0)!;
-        for (var c = slot.ChildCount - 1; c >= 0; c--)
-        {
-            EngineObject.Destroy(slot.GetChild(c).GameObject);
-        }
-
-        var piece = tray.InstantiateBlock(null, "block_01")!;
-        piece.Transform.SetParent(slot, false);
-        piece.Transform.AnchoredPosition3D = BlockTrayController.WaitingPosition;
-        piece.Transform.LocalScale = new Vector3(GamePlay.TrayScale, GamePlay.TrayScale, 1);
-    }
-
-    /// <summary>
-    /// The pointer on frame <paramref name="frame"/> of the session: at rest until the piece is lifted, then
-    /// pressed on it and carried in loops over the board, never let go.
-    /// </summary>
-    private static (Vector2 Position, bool Held) Pointer(int frame, Vector2 piece)
-    {
-        if (frame < SetUpFrames)
-        {
-            return (piece, false);
-        }
-
-        var t = (frame - SetUpFrames) / 60f;
-        var entry = Math.Clamp(t / 0.5f, 0f, 1f);
-        // A loop over the board's middle (the held piece floats 80 pixels above the pointer).
-        var loop = new Vector2(360 + 240 * MathF.Sin(t * 1.3f), 580 + 230 * MathF.Sin(t * 2.1f));
-        return (Vector2.Lerp(piece, loop, entry), true);
-    }
-
-    private static Vector2 PieceOnScreen()
-    {
-        var p = BlockTrayController.instance!.PieceAt(0)!.Transform.Position;
-        return new Vector2(p.X, p.Y);
-    }
-
     private static (FrameResult Frame, long PeakBytes) RunHeadless()
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 }, GameSetup.Register);
         host.Store.SetInt(GamePlay.IntroChangeThemeKey, 1);
         GameDataManager.GamePlayMode = GameMode.classic;
         host.LoadScene("ClassicMode");
-        Arrange();
+        ClassicBoard.ArrangeDrag();
         var runtime = host.Runtime;
         runtime.Tick(FrameSeconds);
-        var piece = PieceOnScreen();
+        var piece = ClassicBoard.PieceOnScreen();
         // Headless frames run back to back; the warm-up also lasts long enough in real time for the runtime to
         // finish compiling the drag path's hot methods, as it has in the window's paced frames.
         var warm = Stopwatch.StartNew();
         var frame = 0;
         for (; frame < WarmUp || warm.Elapsed.TotalSeconds < 2; frame++)
         {
-            var (at, held) = Pointer(frame, piece);
+            var (at, held) = ClassicBoard.DragPointer(frame, piece);
             runtime.Input.SetPointer(at, held);
             runtime.Tick(FrameSeconds);
         }
 
-        Check();
+        ClassicBoard.CheckDragging();
         var ticks = new long[Measured];
         var play = GamePlay.instance!;
         var hints = BoardController.instance!.HintTiles!;
@@ -141,7 +98,7 @@ internal static class DragBenchmarks
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Measured; i++)
         {
-            var (at, held) = Pointer(frame + i, piece);
+            var (at, held) = ClassicBoard.DragPointer(frame + i, piece);
             runtime.Input.SetPointer(at, held);
             var t = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
@@ -152,25 +109,28 @@ internal static class DragBenchmarks
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        Check();
+        ClassicBoard.CheckDragging();
         Console.WriteLine($"Headless session: the piece crossed onto another square {crossed} times and showed where it would land on {hinted} of {Measured} frames.");
         using var self = Process.GetCurrentProcess();
         return (new FrameResult("drag", "headless", FrameResult.MedianMicros(ticks), double.NaN, bytes, double.NaN, bytes, 0), self.PeakWorkingSet64);
     }
 
-    private static (FrameResult Frame, long PeakBytes) RunWindow()
+    /// <summary>The session in the window; one frame of it, drawn whole, is written to <paramref name="capturePath"/> for the bare window.</summary>
+    private static (FrameResult Frame, long PeakBytes) RunWindow(string capturePath)
     {
         var data = Directory.CreateTempSubdirectory("quarvel-bench-").FullName;
         try
         {
-            var recorder = new FrameRecorder(SetUpFrames + WarmUp, Measured);
+            var recorder = new FrameRecorder(ClassicBoard.SetUpFrames + WarmUp, Measured);
             using (var runtime = DesktopHost.CreateRuntime(new DesktopOptions { Seed = 1 }, data))
             {
                 GameSetup.Register(runtime);
                 DefaultFonts.Apply(runtime);
                 runtime.Settings.SetInt(GamePlay.IntroChangeThemeKey, 1);
                 var piece = Vector2.Zero;
-                using var game = new DesktopGame(runtime, new WindowSettings
+                List<PaintedQuad>? captured = null;
+                DesktopGame? game = null;
+                game = new DesktopGame(runtime, new WindowSettings
                 {
                     Size = (540, 960),
                     // At the game's own 60 frames a second, so that the script's frames are the game's.
@@ -186,26 +146,38 @@ internal static class DragBenchmarks
                         // The board knows its squares once the scene has run its first frame.
                         if (frame == 1)
                         {
-                            Arrange();
+                            ClassicBoard.ArrangeDrag();
                         }
                         else if (frame == 2)
                         {
-                            piece = PieceOnScreen();
+                            piece = ClassicBoard.PieceOnScreen();
                         }
 
                         if (frame >= 2)
                         {
-                            var (at, held) = Pointer(frame - 2, piece);
+                            var (at, held) = ClassicBoard.DragPointer(frame - 2, piece);
                             runtime.Input.SetPointer(at, held);
                         }
 
-                        if (frame == SetUpFrames + WarmUp || recorder.Done)
+                        if (frame == ClassicBoard.SetUpFrames + WarmUp || recorder.Done)
                         {
-                            Check();
+                            ClassicBoard.CheckDragging();
+                        }
+
+                        if (frame == ClassicBoard.SetUpFrames + WarmUp - 10)
+                        {
+                            game!.Renderer!.Capture = captured = new List<PaintedQuad>();
+                        }
+                        else if (frame == ClassicBoard.SetUpFrames + WarmUp - 8)
+                        {
+                            FramePicture.Write(captured!, capturePath);
                         }
                     },
                 });
-                game.Run();
+                using (game)
+                {
+                    game.Run();
+                }
             }
 
             using var self = Process.GetCurrentProcess();
@@ -217,27 +189,17 @@ internal static class DragBenchmarks
         }
     }
 
-    private static (FrameResult Frame, long PeakBytes) RunBare(int sprites)
+    private static (FrameResult Frame, long PeakBytes) RunBare(string capturePath)
     {
-        var recorder = new FrameRecorder(SetUpFrames + WarmUp, Measured);
-        using (var game = new BareSpriteGame(sprites, recorder, Path.Combine(ContentLocator.Find(), "Blocks", "block_cell.png")))
+        var recorder = new FrameRecorder(ClassicBoard.SetUpFrames + WarmUp, Measured);
+        var picture = FramePicture.Read(capturePath);
+        using (var game = new BareSpriteGame(picture, recorder, fixedTimeStep: true))
         {
             game.Run();
         }
 
         using var self = Process.GetCurrentProcess();
-        return (Result("bare", recorder, sprites), self.PeakWorkingSet64);
-    }
-
-    /// <summary>The session must really be dragging: a piece held, on a board of 60 squares.</summary>
-    private static void Check()
-    {
-        var play = GamePlay.instance;
-        var filled = BoardController.instance?.TileList.Count(t => t.isFilled);
-        if (play is not { blockSelected: true, SelectedObject: not null } || filled != 60)
-        {
-            throw new InvalidOperationException($"The drag session is not the one described (held: {play?.blockSelected}, filled: {filled}).");
-        }
+        return (Result("bare", recorder, picture.Quads.Count), self.PeakWorkingSet64);
     }
 
     private static FrameResult Result(string scene, FrameRecorder r, int quads) => new(
@@ -248,7 +210,7 @@ internal static class DragBenchmarks
     private static string ToLine(this (FrameResult Frame, long Peak) r) =>
         r.Frame.ToLine() + " " + r.Peak.ToString(CultureInfo.InvariantCulture);
 
-    private static (FrameResult Frame, long PeakBytes)? RunChild(string kind, string? argument = null)
+    private static (FrameResult Frame, long PeakBytes)? RunChild(string kind, string argument)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
@@ -256,7 +218,7 @@ internal static class DragBenchmarks
             start.ArgumentList.Add(typeof(DragBenchmarks).Assembly.Location);
         }
 
-        foreach (var a in new[] { "drag", "--child", kind, argument ?? "" })
+        foreach (var a in new[] { "drag", "--child", kind, argument })
         {
             start.ArgumentList.Add(a);
         }
@@ -302,7 +264,7 @@ internal static class DragBenchmarks
         var bare = results.FirstOrDefault(r => r.Frame.Scene == "bare").Frame;
         if (drag is not null && bare is not null && bare.DrawMicros > 0)
         {
-            Console.WriteLine($"draw / bare MonoGame with {drag.Quads} sprites: {drag.DrawMicros / bare.DrawMicros:0.00}×; update + draw / bare: {(drag.UpdateMicros + drag.DrawMicros) / (bare.UpdateMicros + bare.DrawMicros):0.00}×");
+            Console.WriteLine($"draw / bare MonoGame drawing its {bare.Quads} quads: {drag.DrawMicros / bare.DrawMicros:0.00}×; update + draw / bare: {(drag.UpdateMicros + drag.DrawMicros) / (bare.UpdateMicros + bare.DrawMicros):0.00}×");
         }
     }
 }

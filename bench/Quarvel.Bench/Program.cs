@@ -5,14 +5,20 @@ namespace Quarvel.Bench;
 internal static class Program
 {
     /// <summary>
-    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "soak" the many-games soak, "kills" the kill
-    /// harness on a virtual display; anything else goes to BenchmarkDotNet (e.g. --filter *).
+    /// "frames" runs the frame-loop benchmark, "drag" the drag session, "desktop" the process figures beside a bare
+    /// window, "soak" the many-games soak, "kills" the kill harness on a virtual display; anything else goes to
+    /// BenchmarkDotNet (e.g. --filter *).
     /// </summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
         {
             return FrameLoop.FrameLoopBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "desktop")
+        {
+            return Desktop.DesktopBenchmark.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drag")

@@ -13,6 +13,12 @@ internal static class Program
             return 0;
         }
 
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine(CommandLine.VersionLine);
+            return 0;
+        }
+
         if (parsed.Error is { } error)
         {
             Console.Error.WriteLine($"quarvel: {error}");

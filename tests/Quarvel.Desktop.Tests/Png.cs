@@ -3,10 +3,23 @@ using System.IO.Compression;
 
 namespace Quarvel.Desktop.Tests;
 
-/// <summary>Reads an 8-bit RGB or RGBA PNG far enough to tell its size and how many colours it has.</summary>
+/// <summary>Reads an 8-bit RGB or RGBA PNG: its pixels, or its size and how many colours it has.</summary>
 internal static class Png
 {
     public static (int Width, int Height, int Colours) Inspect(byte[] file)
+    {
+        var (width, height, rgba) = Decode(file);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        }
+
+        return (width, height, colours.Count);
+    }
+
+    /// <summary>The picture's pixels, four bytes each (red, green, blue, straight alpha), rows from the top.</summary>
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] file)
     {
         var width = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(16, 4));
         var height = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(20, 4));
@@ -35,14 +48,21 @@ internal static class Png
         using var raw = new MemoryStream();
         inflate.CopyTo(raw);
         var pixels = Unfilter(raw.ToArray(), width, height, channels);
-
-        var colours = new HashSet<int>();
-        for (var i = 0; i < pixels.Length; i += channels)
+        if (channels == 4)
         {
-            colours.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
+            return (width, height, pixels);
         }
 
-        return (width, height, colours.Count);
+        var rgba = new byte[width * height * 4];
+        for (int i = 0, o = 0; i < pixels.Length; i += 3, o += 4)
+        {
+            rgba[o] = pixels[i];
+            rgba[o + 1] = pixels[i + 1];
+            rgba[o + 2] = pixels[i + 2];
+            rgba[o + 3] = 255;
+        }
+
+        return (width, height, rgba);
     }
 
     private static byte[] Unfilter(byte[] data, int width, int height, int bpp)

@@ -25,6 +25,16 @@ internal static class Blocks
 
     public static SKBitmap Empty { get; private set; } = null!;
 
+    /// <summary>The glossy look of the board: amber cells, the white ring, the inset dark square; the ghost is the cell drawn faint.</summary>
+    public static CellArt Glossy { get; private set; } = null!;
+
+    /// <summary>
+    /// Clear Contrast's board, told apart by brightness alone: a near-black empty square, a mid-grey ghost, a pale
+    /// amber cell and a black ring on it when lit. Neighbouring brightnesses are about 4 : 1 apart, and stay above
+    /// 3 : 1 for every kind of colour blindness.
+    /// </summary>
+    public static CellArt Contrast { get; private set; } = null!;
+
     public static void Generate(Output output)
     {
         Amber = Cell(Draw.Hex("#FFE27A"), Draw.Hex("#FFB224"), Draw.Hex("#F27A00"), Draw.Hex("#B04E00"), 1f);
@@ -37,6 +47,59 @@ internal static class Blocks
         output.Save("Blocks/block_cell_white.png", White);
         output.Save("Blocks/block_cell_border.png", Border);
         output.Save("Blocks/tile_empty.png", Empty);
+        Glossy = new CellArt(Empty, Amber, Border, Amber, 0.3f);
+
+        var contrast = new CellArt(
+            Output.Paint(Size, Size, c => FlatSquare(c, Draw.Hex("#0B0C0E"), Draw.Hex("#34373E"))),
+            Output.Paint(Size, Size, c => FlatCell(c, Draw.Hex("#FFEA8E"), Draw.Hex("#B8862A"))),
+            Output.Paint(Size, Size, DrawContrastBorder),
+            Output.Paint(Size, Size, c => FlatCell(c, Draw.Hex("#727272"), Draw.Hex("#9A9A9A"))),
+            1f);
+        Contrast = contrast;
+        output.Save("Blocks/tile_empty_contrast.png", contrast.Empty);
+        output.Save("Blocks/block_cell_contrast.png", contrast.Cell);
+        output.Save("Blocks/block_cell_border_contrast.png", contrast.Border);
+        output.Save("Blocks/block_cell_ghost_contrast.png", contrast.Ghost);
+    }
+
+    /// <summary>An opaque empty square of one flat colour with a thin lighter rim, so the grid reads on any frame.</summary>
+    private static void FlatSquare(SKCanvas canvas, SKColor fill, SKColor rim)
+    {
+        var rect = new SKRect(6, 6, 122, 122);
+        using var path = Draw.RoundRect(rect, 20);
+        using (var paint = Draw.Fill(fill))
+        {
+            canvas.DrawPath(path, paint);
+        }
+
+        using var rimPath = Draw.RoundRect(new SKRect(rect.Left + 1.5f, rect.Top + 1.5f, rect.Right - 1.5f, rect.Bottom - 1.5f), 18.5f);
+        using var stroke = Draw.Stroke(rim, 3);
+        canvas.DrawPath(rimPath, stroke);
+    }
+
+    /// <summary>
+    /// A cell with a flat face and a darker rim of the cell outline: no gloss or gradient, so the face is one
+    /// brightness from edge to edge and the rim parts neighbours.
+    /// </summary>
+    private static void FlatCell(SKCanvas canvas, SKColor face, SKColor rim)
+    {
+        using var body = Draw.RoundRect(Body, Radius);
+        using (var paint = Draw.Fill(rim))
+        {
+            canvas.DrawPath(body, paint);
+        }
+
+        using var facePath = Draw.RoundRect(new SKRect(Body.Left + 5, Body.Top + 5, Body.Right - 5, Body.Bottom - 5), Radius - 5);
+        using var facePaint = Draw.Fill(face);
+        canvas.DrawPath(facePath, facePaint);
+    }
+
+    /// <summary>Clear Contrast's lit border: a black ring inside the face, with face showing on both sides of it.</summary>
+    private static void DrawContrastBorder(SKCanvas canvas)
+    {
+        using var ring = Draw.RoundRect(new SKRect(Body.Left + 19, Body.Top + 19, Body.Right - 19, Body.Bottom - 19), Radius - 12);
+        using var stroke = Draw.Stroke(SKColors.Black, 12);
+        canvas.DrawPath(ring, stroke);
     }
 
     /// <summary>A glossy candy block: gradient body, dark rim, bevelled inner face and a top gloss band.</summary>

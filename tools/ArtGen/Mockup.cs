@@ -8,7 +8,7 @@ namespace ArtGen;
 /// </summary>
 internal static class Mockup
 {
-    public static SKBitmap Render(Fonts fonts, SKBitmap background, SKBitmap frame)
+    public static SKBitmap Render(Fonts fonts, SKBitmap background, SKBitmap frame, CellArt art)
     {
         return Output.Paint(Themes.W, Themes.H, c =>
         {
@@ -35,28 +35,33 @@ internal static class Mockup
                 }
             }
 
-            Scene.Board(c, inner, frame, 10, cells, 1);
-            using var ghost = Draw.Tint(Draw.Hex("#FFB224", 120));
+            Scene.Board(c, inner, frame, 10, cells, 1, art);
+
+            // The ghost as the game draws it: the theme's ghost picture at the theme's ghost opacity.
+            using var ghost = Draw.Tint(SKColors.White.WithAlpha((byte)(255 * art.GhostAlpha)));
             foreach (var (col, row) in new[] { (2, 6), (3, 6), (3, 5) })
             {
-                Draw.Image(c, Blocks.White, Scene.Square(inner, pitch, col, row), ghost);
+                Draw.Image(c, art.Ghost, Scene.Square(inner, pitch, col, row), ghost);
             }
 
             for (int col = 0; col < 10; col++)
             {
                 if (col != 2 && col != 3)
                 {
-                    Draw.Image(c, Blocks.Border, Scene.Square(inner, pitch, col, 6));
+                    Draw.Image(c, art.Border, Scene.Square(inner, pitch, col, 6));
                 }
             }
         }
 
         void Tray(SKCanvas c)
         {
-            Draw.NineSlice(c, Panels.Tray, Panels.TrayBorder, new SKRect(20, 980, 700, 1180));
-            Scene.Piece(c, [(0, 0), (0, 1), (0, 2), (1, 2)], new SKPoint(140, 1078), 38);
-            Scene.Piece(c, [(0, 0), (1, 0), (0, 1), (1, 1)], new SKPoint(360, 1078), 38);
-            Scene.Piece(c, [(1, 0), (0, 1), (1, 1), (2, 1)], new SKPoint(580, 1078), 38, Blocks.Grey);
+            Draw.NineSlice(c, Panels.Tray, Panels.TrayBorder, new SKRect(20, 964, 700, 1196));
+            Scene.Piece(c, [(0, 0), (0, 1), (0, 2), (1, 2)], new SKPoint(140, 1078), 38, art.Cell);
+            Scene.Piece(c, [(0, 0), (1, 0), (0, 1), (1, 1)], new SKPoint(360, 1078), 38, art.Cell);
+
+            // Mode 88's preview of the next piece: the piece's own cells, half the size and faint.
+            using var faint = Draw.Tint(SKColors.White.WithAlpha(150));
+            Scene.Piece(c, [(1, 0), (0, 1), (1, 1), (2, 1)], new SKPoint(580, 1078), 19, art.Cell, faint);
         }
     }
 
@@ -96,12 +101,12 @@ internal static class Mockup
         });
     }
 
-    /// <summary>The splash screen: background with the logo where the start-up scene shows it.</summary>
-    public static SKBitmap SplashScreen()
+    /// <summary>The splash screen: a theme's background with the logo where the start-up scene shows it.</summary>
+    public static SKBitmap SplashScreen(SKBitmap background)
     {
         return Output.Paint(Themes.W, Themes.H, c =>
         {
-            Draw.Image(c, Splash.Background, new SKRect(0, 0, Themes.W, Themes.H));
+            Draw.Image(c, background, new SKRect(0, 0, Themes.W, Themes.H));
             var logo = Splash.Logo;
             Draw.Image(c, logo, SKRect.Create((Themes.W - logo.Width) / 2f, Themes.H * 0.42f - logo.Height / 2f, logo.Width, logo.Height));
         });

@@ -41,6 +41,14 @@ internal sealed class Output
         Written.Add((relativePath.Replace('\\', '/'), bitmap, border));
     }
 
+    /// <summary>Writes a text file beside the pictures (Unix line ends, UTF-8 without a byte order mark).</summary>
+    public void SaveText(string relativePath, string text)
+    {
+        string path = System.IO.Path.Combine(root, relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text.ReplaceLineEndings("\n"));
+    }
+
     /// <summary>Creates a transparent picture and hands its canvas to <paramref name="draw"/>.</summary>
     public static SKBitmap Paint(int width, int height, Action<SKCanvas> draw)
     {

@@ -12,18 +12,18 @@ internal static class Preview
         using var themes = ThemeStrip();
         Save(themes, Path.Combine(toolDir, "preview_themes.png"));
         var ocean = Themes.All.First(t => t.Name == "deep_ocean");
-        using var mock = Mockup.Render(fonts, ocean.Background, ocean.Frame);
+        using var mock = Mockup.Render(fonts, ocean.Background, ocean.Frame, ocean.Cells);
         Save(mock, Path.Combine(toolDir, "preview_mockup.png"));
         using var all = Output.Paint(Themes.All.Count * 370, 650, c =>
         {
             for (int i = 0; i < Themes.All.Count; i++)
             {
-                using var screen = Mockup.Render(fonts, Themes.All[i].Background, Themes.All[i].Frame);
+                using var screen = Mockup.Render(fonts, Themes.All[i].Background, Themes.All[i].Frame, Themes.All[i].Cells);
                 Draw.Image(c, screen, SKRect.Create(i * 370 + 5, 5, 360, 640));
             }
         });
         Save(all, Path.Combine(toolDir, "preview_mockup_themes.png"));
-        using var splash = Mockup.SplashScreen();
+        using var splash = Mockup.SplashScreen(ocean.Background);
         using var popup = Mockup.PopupScreen(fonts, mock);
         using var screens = Output.Paint(Themes.W * 2 + 20, Themes.H, c =>
         {
@@ -32,7 +32,7 @@ internal static class Preview
         });
         Save(screens, Path.Combine(toolDir, "preview_screens.png"));
         var contrast = Themes.All.First(t => t.Name == "clear_contrast");
-        using var contrastMock = Mockup.Render(fonts, contrast.Background, contrast.Frame);
+        using var contrastMock = Mockup.Render(fonts, contrast.Background, contrast.Frame, contrast.Cells);
         using var grey = Mockup.Greyscale(contrastMock);
         using var pair = Output.Paint(contrastMock.Width * 2 + 20, contrastMock.Height, c =>
         {

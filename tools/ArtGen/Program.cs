@@ -24,6 +24,7 @@ Ribbons.Generate(output);
 Confetti.Generate(output);
 ModeIcons.Generate(output);
 HouseAds.Generate(output);
+AppIcon.Generate(content);
 
 Preview.Render(output, fonts, toolDir);
 Console.WriteLine($"{output.Written.Count} pictures written under {content}");

@@ -2,19 +2,15 @@ using SkiaSharp;
 
 namespace ArtGen;
 
-/// <summary>The word mark with its stacked-blocks emblem, and the splash screen behind it.</summary>
+/// <summary>The word mark with its stacked-blocks emblem; the splash shows it on the theme's own background.</summary>
 internal static class Splash
 {
     public static SKBitmap Logo { get; private set; } = null!;
 
-    public static SKBitmap Background { get; private set; } = null!;
-
     public static void Generate(Output output, Fonts fonts)
     {
         Logo = RenderLogo(fonts);
-        Background = RenderBackground();
         output.Save("Sprites/Splash/logo.png", Logo);
-        output.Save("Sprites/Splash/splash_background.png", Background);
     }
 
     private static SKBitmap RenderLogo(Fonts fonts)
@@ -85,43 +81,6 @@ internal static class Splash
             using var halo = Draw.Radial(new SKPoint(b.Right - 4, b.Top + 6), 24, [SKColors.White.WithAlpha(170), SKColors.White.WithAlpha(0)]);
             c.DrawCircle(b.Right - 4, b.Top + 6, 24, halo);
             c.DrawPath(sparkle, white);
-        });
-    }
-
-    private static SKBitmap RenderBackground()
-    {
-        const int w = Themes.W, h = Themes.H;
-        return Output.Paint(w, h, c =>
-        {
-            using (var bg = Draw.Vertical(0, h, Draw.Hex("#201060"), Draw.Hex("#2A2A9C"), Draw.Hex("#1D4FB5"), Draw.Hex("#123A8A")))
-            {
-                c.DrawRect(0, 0, w, h, bg);
-            }
-
-            Themes.Light(c, new SKPoint(w / 2f, h * 0.42f), 560, Draw.Hex("#8FA8FF", 110));
-
-            // Loose translucent blocks drifting around the edges, kept away from the centre where the logo sits.
-            var rng = new Random(3);
-            for (int i = 0; i < 22; i++)
-            {
-                float x = (float)rng.NextDouble() * w, y = (float)rng.NextDouble() * h;
-                if (Math.Abs(y - h * 0.42f) < 220 && Math.Abs(x - w / 2f) < 300)
-                {
-                    continue;
-                }
-
-                float size = 40 + (float)rng.NextDouble() * 70;
-                c.Save();
-                c.RotateDegrees((float)(rng.NextDouble() * 50 - 25), x, y);
-                var rect = SKRect.Create(x - size / 2, y - size / 2, size, size);
-                using var fill = Draw.Fill(SKColors.White.WithAlpha((byte)rng.Next(14, 34)));
-                using var rim = Draw.Stroke(SKColors.White.WithAlpha((byte)rng.Next(30, 70)), 3);
-                c.DrawRoundRect(rect, size * 0.22f, size * 0.22f, fill);
-                c.DrawRoundRect(rect, size * 0.22f, size * 0.22f, rim);
-                c.Restore();
-            }
-
-            Themes.Bokeh(c, new Random(9), 16, [Draw.Hex("#FFFFFF"), Draw.Hex("#9FE0FF")], 10, 50, 16, 50);
         });
     }
 }

@@ -10,25 +10,30 @@ internal static class Themes
 {
     public const int W = 720, H = 1280;
 
-    /// <summary>Theme name, background, and the board frame that suits it.</summary>
-    public static List<(string Name, SKBitmap Background, SKBitmap Frame)> All { get; } = [];
+    /// <summary>Theme name, background, the board frame that suits it, and the board's squares and cells.</summary>
+    public static List<(string Name, SKBitmap Background, SKBitmap Frame, CellArt Cells)> All { get; } = [];
 
     public static List<SKBitmap> Thumbs { get; } = [];
 
+    /// <summary>Where each background's decorations were drawn, for the layout test (see <see cref="KeepClear"/>).</summary>
+    public static List<(string Theme, List<SKRect> Decorations)> Decorations { get; } = [];
+
     public static void Generate(Output output)
     {
-        All.Add(("deep_ocean", DeepOcean(), Panels.BoardFrame));
-        All.Add(("night_sky", NightSky(), Panels.BoardFrame));
-        All.Add(("sunset_glow", SunsetGlow(), Panels.BoardFrameLight));
-        All.Add(("clear_contrast", ClearContrast(), Panels.BoardFrame));
-        foreach (var (name, background, _) in All)
+        All.Add(("deep_ocean", DeepOcean(), Panels.BoardFrame, Blocks.Glossy));
+        All.Add(("night_sky", NightSky(), Panels.BoardFrame, Blocks.Glossy));
+        All.Add(("sunset_glow", SunsetGlow(), Panels.BoardFrameLight, Blocks.Glossy));
+        All.Add(("clear_contrast", ClearContrast(), Panels.BoardFrame, Blocks.Contrast));
+        foreach (var (name, background, _, _) in All)
         {
             output.Save($"Sprites/Themes/{name}.png", background);
         }
 
-        foreach (var (name, background, frame) in All)
+        output.SaveText("Sprites/Themes/decorations.json", KeepClear.Json(Decorations));
+
+        foreach (var (name, background, frame, cells) in All)
         {
-            var thumb = Thumbnail(background, frame);
+            var thumb = Thumbnail(background, frame, cells);
             Thumbs.Add(thumb);
             output.Save($"Sprites/Themes/thumb_{name}.png", thumb);
         }
@@ -45,7 +50,7 @@ internal static class Themes
 
             Light(c, new SKPoint(W * 0.5f, -80), 900, Draw.Hex("#3D8BFF", 90));
             Light(c, new SKPoint(W * 0.1f, H * 0.85f), 520, Draw.Hex("#1FC8E8", 40));
-            Bokeh(c, new Random(7), 26, [Draw.Hex("#7FD8FF"), Draw.Hex("#4F9DFF"), Draw.Hex("#B8E8FF")], 18, 90, 10, 34);
+            Decorations.Add(("deep_ocean", Bokeh(c, new Random(7), 26, [Draw.Hex("#7FD8FF"), Draw.Hex("#4F9DFF"), Draw.Hex("#B8E8FF")], 12, 44, 10, 34)));
         });
     }
 
@@ -70,24 +75,35 @@ internal static class Themes
                 c.DrawCircle(x, y, r, star);
             }
 
-            for (int i = 0; i < 14; i++)
-            {
-                float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * H * 0.9f;
-                float r = 7 + (float)rng.NextDouble() * 9;
-                using var halo = Draw.Radial(new SKPoint(x, y), r * 1.6f, [Draw.Hex("#CFC4FF", 110), Draw.Hex("#CFC4FF", 0)]);
-                c.DrawCircle(x, y, r * 1.6f, halo);
-                using var sparkle = Draw.Sparkle(x, y, r);
-                using var white = Draw.Fill(SKColors.White.WithAlpha(230));
-                c.DrawPath(sparkle, white);
-            }
-
-            // A crescent moon, soft-edged so it sits back in the sky.
-            using var moon = Draw.Circle(592, 150, 46);
-            using var bite = Draw.Circle(572, 134, 42);
+            // A crescent moon, soft-edged so it sits back in the sky, rising in the glow along the bottom edge, below
+            // the tray and the buttons: the one stretch of sky that every screen leaves free.
+            const float moonX = 612, moonY = 1242, moonR = 32;
+            var decorations = new List<SKRect> { new(moonX - moonR - 4, moonY - moonR - 4, moonX + moonR + 4, moonY + moonR + 4) };
+            using var moon = Draw.Circle(moonX, moonY, moonR);
+            using var bite = Draw.Circle(moonX - 17, moonY - 14, moonR * 42 / 46);
             using var crescent = Draw.Subtract(moon, bite);
             Draw.Glow(c, crescent, 16, Draw.Hex("#FFF2C8", 120));
             using var moonPaint = Draw.Fill(Draw.Hex("#FFF4D6"));
             c.DrawPath(crescent, moonPaint);
+
+            // Sparkles wherever the screens leave sky: the top edge, the corners above the board, the bottom edge.
+            for (int i = 0; i < 14; i++)
+            {
+                float r = 6 + (float)rng.NextDouble() * 8;
+                if (KeepClear.Place(rng, r * 1.6f, decorations, 18) is not { } at)
+                {
+                    continue;
+                }
+
+                decorations.Add(new SKRect(at.X - r * 1.6f, at.Y - r * 1.6f, at.X + r * 1.6f, at.Y + r * 1.6f));
+                using var halo = Draw.Radial(at, r * 1.6f, [Draw.Hex("#CFC4FF", 110), Draw.Hex("#CFC4FF", 0)]);
+                c.DrawCircle(at.X, at.Y, r * 1.6f, halo);
+                using var sparkle = Draw.Sparkle(at.X, at.Y, r);
+                using var white = Draw.Fill(SKColors.White.WithAlpha(230));
+                c.DrawPath(sparkle, white);
+            }
+
+            Decorations.Add(("night_sky", decorations));
         });
     }
 
@@ -103,21 +119,24 @@ internal static class Themes
             Light(c, new SKPoint(W * 0.5f, H * 0.2f), 520, Draw.Hex("#FFF6D0", 170));
             Light(c, new SKPoint(W * 0.9f, H * 0.7f), 480, Draw.Hex("#FF7AA0", 50));
 
-            // Two soft hills near the bottom in a deeper rose, behind where the tray sits.
-            foreach (var (top, colour) in new[] { (1060f, Draw.Hex("#E8668A", 70)), (1130f, Draw.Hex("#C9547E", 80)) })
+            // Two soft hills in a deeper rose along the bottom edge, below the tray and the buttons.
+            var decorations = new List<SKRect>();
+            foreach (var (top, colour) in new[] { (1222f, Draw.Hex("#E8668A", 70)), (1248f, Draw.Hex("#C9547E", 80)) })
             {
                 var b = new SKPathBuilder();
-                b.MoveTo(0, top + 30);
-                b.CubicTo(W * 0.3f, top - 50, W * 0.55f, top + 60, W, top - 10);
+                b.MoveTo(0, top + 12);
+                b.CubicTo(W * 0.3f, top - 20, W * 0.55f, top + 24, W, top - 4);
                 b.LineTo(W, H);
                 b.LineTo(0, H);
                 b.Close();
                 using var hill = b.Detach();
                 using var p = Draw.Fill(colour);
                 c.DrawPath(hill, p);
+                decorations.Add(hill.TightBounds);
             }
 
-            Bokeh(c, new Random(5), 18, [Draw.Hex("#FFFFFF"), Draw.Hex("#FFF0D8"), Draw.Hex("#FFD0D8")], 16, 70, 18, 50);
+            decorations.AddRange(Bokeh(c, new Random(5), 18, [Draw.Hex("#FFFFFF"), Draw.Hex("#FFF0D8"), Draw.Hex("#FFD0D8")], 12, 40, 18, 50));
+            Decorations.Add(("sunset_glow", decorations));
         });
     }
 
@@ -133,7 +152,8 @@ internal static class Themes
 
             Light(c, new SKPoint(W * 0.5f, H * 0.1f), 760, Draw.Hex("#FFFFFF", 16));
 
-            // A faint grid of dots gives the surface texture without any colour cue.
+            // A faint grid of dots gives the surface texture without any colour cue; a texture, not a decoration.
+            Decorations.Add(("clear_contrast", []));
             using var dot = Draw.Fill(Draw.Hex("#FFFFFF", 10));
             for (int y = 20; y < H; y += 40)
             {
@@ -151,19 +171,28 @@ internal static class Themes
         c.DrawCircle(centre.X, centre.Y, radius, p);
     }
 
-    public static void Bokeh(SKCanvas c, Random rng, int count, SKColor[] colours, float minR, float maxR, int minAlpha, int maxAlpha)
+    /// <summary>Up to <paramref name="count"/> soft discs of light where the screens leave room (see <see cref="KeepClear"/>); returns where they went.</summary>
+    public static List<SKRect> Bokeh(SKCanvas c, Random rng, int count, SKColor[] colours, float minR, float maxR, int minAlpha, int maxAlpha)
     {
+        var placed = new List<SKRect>();
         for (int i = 0; i < count; i++)
         {
-            float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * H;
             float r = minR + (float)rng.NextDouble() * (maxR - minR);
             var colour = colours[rng.Next(colours.Length)].WithAlpha((byte)rng.Next(minAlpha, maxAlpha));
-            using var disc = Draw.Radial(new SKPoint(x, y), r, [colour, colour.WithAlpha((byte)(colour.Alpha * 0.75f)), colour.WithAlpha(0)], [0, 0.7f, 1]);
-            c.DrawCircle(x, y, r, disc);
+            if (KeepClear.Place(rng, r, placed, 6) is not { } at)
+            {
+                continue;
+            }
+
+            placed.Add(new SKRect(at.X - r, at.Y - r, at.X + r, at.Y + r));
+            using var disc = Draw.Radial(at, r, [colour, colour.WithAlpha((byte)(colour.Alpha * 0.75f)), colour.WithAlpha(0)], [0, 0.7f, 1]);
+            c.DrawCircle(at.X, at.Y, r, disc);
         }
+
+        return placed;
     }
 
-    private static SKBitmap Thumbnail(SKBitmap background, SKBitmap frame)
+    private static SKBitmap Thumbnail(SKBitmap background, SKBitmap frame, CellArt cells)
     {
         const int tw = 200, th = 356;
         return Output.Paint(tw, th, c =>
@@ -172,10 +201,10 @@ internal static class Themes
             c.Save();
             c.ClipPath(clip, SKClipOperation.Intersect, true);
             Draw.Image(c, background, new SKRect(0, 0, tw, th));
-            Scene.Board(c, new SKRect(14, 80, 186, 252), frame, 10, SampleCells, 0.3f);
-            Scene.Piece(c, [(0, 0), (1, 0), (1, 1)], new SKPoint(46, 300), 13);
-            Scene.Piece(c, [(0, 0), (0, 1), (1, 0), (1, 1)], new SKPoint(100, 300), 13);
-            Scene.Piece(c, [(0, 0), (1, 0), (2, 0)], new SKPoint(154, 300), 13);
+            Scene.Board(c, new SKRect(14, 80, 186, 252), frame, 10, SampleCells, 0.3f, cells);
+            Scene.Piece(c, [(0, 0), (1, 0), (1, 1)], new SKPoint(46, 300), 13, cells.Cell);
+            Scene.Piece(c, [(0, 0), (0, 1), (1, 0), (1, 1)], new SKPoint(100, 300), 13, cells.Cell);
+            Scene.Piece(c, [(0, 0), (1, 0), (2, 0)], new SKPoint(154, 300), 13, cells.Cell);
             c.Restore();
             using var rim = Draw.Stroke(SKColors.White.WithAlpha(120), 3);
             using var rimPath = Draw.RoundRect(new SKRect(1.5f, 1.5f, tw - 1.5f, th - 1.5f), 20.5f);

@@ -5,24 +5,31 @@ using Quarvel.Desktop.Hosting;
 namespace Quarvel.Bench.FrameLoop;
 
 /// <summary>
-/// The comparison: a bare MonoGame window that draws the same number of sprites with one sprite batch into
-/// a 720 × 1280 target and shows it letterboxed, with no engine, scene graph or text behind it.
+/// The comparison: a bare MonoGame window that draws, every frame, the quads of one frame of the game (the same
+/// pictures and glyphs at the same sizes, see <see cref="FramePicture"/>) with one sprite batch into a 720 × 1280
+/// target and shows it letterboxed, with no engine, scene graph, text layout or change tracking behind it.
 /// </summary>
 internal sealed class BareSpriteGame : Microsoft.Xna.Framework.Game
 {
-    private readonly int sprites;
+    private readonly FramePicture picture;
     private readonly FrameRecorder recorder;
-    private readonly string picture;
+    private readonly Action? firstFrame;
+    private readonly Action<int>? onFrame;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
-    private Texture2D? texture;
-    private Texture2D? white;
+    private Texture2D[] textures = [];
+    private bool drawn;
+    private int frame;
 
-    public BareSpriteGame(int sprites, FrameRecorder recorder, string picture)
+    /// <param name="fixedTimeStep">At 60 frames a second as the game runs, or as fast as the machine allows.</param>
+    /// <param name="firstFrame">Called once the first frame is in the window.</param>
+    /// <param name="onFrame">Called at the start of each frame's update, with the frame's number.</param>
+    public BareSpriteGame(FramePicture picture, FrameRecorder recorder, bool fixedTimeStep, Action? firstFrame = null, Action<int>? onFrame = null)
     {
-        this.sprites = sprites;
-        this.recorder = recorder;
         this.picture = picture;
+        this.recorder = recorder;
+        this.firstFrame = firstFrame;
+        this.onFrame = onFrame;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -30,21 +37,20 @@ internal sealed class BareSpriteGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = fixedTimeStep;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     }
 
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, 720, 1280);
-        using var file = File.OpenRead(picture);
-        texture = Texture2D.FromStream(GraphicsDevice, file, DefaultColorProcessors.PremultiplyAlpha);
-        white = new Texture2D(GraphicsDevice, 1, 1);
-        white.SetData([Color.White]);
+        textures = picture.Load(GraphicsDevice);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        onFrame?.Invoke(frame++);
         recorder.BeginUpdate();
         recorder.EndUpdate();
     }
@@ -55,11 +61,9 @@ internal sealed class BareSpriteGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(Color.Black);
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        // Like the scenes: the first sprite covers the whole target as a background, the others are cells.
-        batch.Draw(white, new Rectangle(0, 0, 720, 1280), new Color(20, 26, 51));
-        for (var i = 1; i < sprites; i++)
+        foreach (var q in picture.Quads)
         {
-            batch.Draw(texture, new Rectangle(30 + i % 11 * 60, 300 + i / 11 % 11 * 60, 58, 58), Color.White);
+            batch.Draw(textures[q.Texture], q.Position, q.Source, q.Tint, q.Rotation, Vector2.Zero, q.Scale, q.Effects, 0f);
         }
 
         batch.End();
@@ -68,10 +72,20 @@ internal sealed class BareSpriteGame : Microsoft.Xna.Framework.Game
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
         batch.Draw(target, new Rectangle(0, 0, 540, 960), Color.White);
         batch.End();
-        recorder.EndDraw(sprites);
+        recorder.EndDraw(picture.Quads.Count);
         if (recorder.Done)
         {
             Exit();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!drawn)
+        {
+            drawn = true;
+            firstFrame?.Invoke();
         }
     }
 
@@ -79,7 +93,9 @@ internal sealed class BareSpriteGame : Microsoft.Xna.Framework.Game
     {
         batch?.Dispose();
         target?.Dispose();
-        texture?.Dispose();
-        white?.Dispose();
+        foreach (var t in textures)
+        {
+            t.Dispose();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quarvel.Desktop.Hosting;
+using Quarvel.Desktop.Rendering;
 using Quarvel.Desktop.Showcase;
 using Quarvel.Engine.Hosting;
 
@@ -8,8 +9,9 @@ namespace Quarvel.Bench.FrameLoop;
 
 /// <summary>
 /// The frame-loop benchmark: the showcase and a scene of 121 tiles, headless (update only) and in the window
-/// (update and draw apart), beside a bare MonoGame window drawing as many sprites. Each window runs in a
-/// process of its own, since a process has one engine runtime and one window at a time.
+/// (update and draw apart, every frame drawn), beside a bare MonoGame window drawing the quads of one of its
+/// frames. Each window runs in a process of its own, since a process has one engine runtime and one window at a
+/// time.
 /// </summary>
 internal static class FrameLoopBenchmark
 {
@@ -21,11 +23,14 @@ internal static class FrameLoopBenchmark
 
     public static int Run(string[] args)
     {
-        if (args.Length >= 3 && args[0] == "--child")
+        switch (args)
         {
-            var result = args[1] == "bare" ? RunBare(int.Parse(args[2], CultureInfo.InvariantCulture)) : RunWindow(args[2]);
-            Console.WriteLine(result.ToLine());
-            return 0;
+            case ["--child", "window", var scene, var capture]:
+                Console.WriteLine(RunWindow(scene, capture).ToLine());
+                return 0;
+            case ["--child", "bare", var capture]:
+                Console.WriteLine(RunBare(capture).ToLine());
+                return 0;
         }
 
         var results = new List<FrameResult>();
@@ -38,16 +43,25 @@ internal static class FrameLoopBenchmark
 
         if (HasDisplay())
         {
-            foreach (var scene in Scenes)
+            var folder = Directory.CreateTempSubdirectory("quarvel-frames-").FullName;
+            try
             {
-                if (RunChild("window", scene) is { } r)
+                foreach (var scene in Scenes)
                 {
-                    results.Add(r);
-                    if (RunChild("bare", r.Quads.ToString(CultureInfo.InvariantCulture)) is { } bare)
+                    var capture = Path.Combine(folder, scene + ".frame");
+                    if (RunChild("window", scene, capture) is { } r)
                     {
-                        results.Add(bare with { Scene = $"bare:{scene}" });
+                        results.Add(r);
+                        if (RunChild("bare", capture) is { } bare)
+                        {
+                            results.Add(bare with { Scene = $"bare:{scene}" });
+                        }
                     }
                 }
+            }
+            finally
+            {
+                Directory.Delete(folder, true);
             }
         }
         else
@@ -96,24 +110,46 @@ internal static class FrameLoopBenchmark
         }
     }
 
-    private static FrameResult RunWindow(string scene)
+    /// <summary>
+    /// The scene in the window, drawn every frame: each frame is marked as changed, as a frame where something moves
+    /// would be (the renderer may still start it from its layer). One frame is written to <paramref name="capturePath"/>
+    /// for the bare window.
+    /// </summary>
+    private static FrameResult RunWindow(string scene, string capturePath)
     {
         var data = Directory.CreateTempSubdirectory("quarvel-bench-").FullName;
         try
         {
             var recorder = new FrameRecorder(WarmUp, Measured);
+            List<PaintedQuad>? captured = null;
             using (var runtime = DesktopHost.CreateRuntime(new DesktopOptions { Seed = 1 }, data))
             {
                 Register(runtime);
                 DefaultFonts.Apply(runtime);
-                using var game = new DesktopGame(runtime, new WindowSettings
+                DesktopGame? game = null;
+                game = new DesktopGame(runtime, new WindowSettings
                 {
                     Size = (540, 960),
                     FixedTimeStep = false,
                     Recorder = recorder,
                     Started = () => runtime.Scenes.LoadNow(scene),
+                    ScriptedInput = frame =>
+                    {
+                        runtime.Ui.MarkPictureChanged();
+                        if (frame == WarmUp - 10)
+                        {
+                            game!.Renderer!.Capture = captured = new List<PaintedQuad>();
+                        }
+                        else if (frame == WarmUp - 8)
+                        {
+                            FramePicture.Write(captured!, capturePath);
+                        }
+                    },
                 });
-                game.Run();
+                using (game)
+                {
+                    game.Run();
+                }
             }
 
             return Result(scene, "window", recorder, recorder.Quads);
@@ -124,16 +160,16 @@ internal static class FrameLoopBenchmark
         }
     }
 
-    private static FrameResult RunBare(int sprites)
+    private static FrameResult RunBare(string capturePath)
     {
         var recorder = new FrameRecorder(WarmUp, Measured);
-        var picture = Path.Combine(ContentLocator.Find(), "Blocks", "block_cell.png");
-        using (var game = new BareSpriteGame(sprites, recorder, picture))
+        var picture = FramePicture.Read(capturePath);
+        using (var game = new BareSpriteGame(picture, recorder, fixedTimeStep: false))
         {
             game.Run();
         }
 
-        return Result("bare", "window", recorder, sprites);
+        return Result("bare", "window", recorder, picture.Quads.Count);
     }
 
     private static FrameResult Result(string scene, string where, FrameRecorder r, int quads) => new(
@@ -150,7 +186,7 @@ internal static class FrameLoopBenchmark
     private static bool HasDisplay() =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    private static FrameResult? RunChild(string kind, string argument)
+    private static FrameResult? RunChild(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -163,7 +199,7 @@ internal static class FrameLoopBenchmark
             start.ArgumentList.Add(typeof(FrameLoopBenchmark).Assembly.Location);
         }
 
-        foreach (var a in new[] { "frames", "--child", kind, argument })
+        foreach (var a in new[] { "frames", "--child" }.Concat(arguments))
         {
             start.ArgumentList.Add(a);
         }
@@ -179,7 +215,7 @@ internal static class FrameLoopBenchmark
         process.WaitForExit();
         if (result is null)
         {
-            Console.WriteLine($"The {kind} run of {argument} gave no result (exit code {process.ExitCode}).");
+            Console.WriteLine($"The {string.Join(' ', arguments)} run gave no result (exit code {process.ExitCode}).");
         }
 
         return result;
@@ -200,7 +236,7 @@ internal static class FrameLoopBenchmark
         {
             if (results.FirstOrDefault(b => b.Scene == $"bare:{r.Scene}") is { } bare && bare.DrawMicros > 0)
             {
-                Console.WriteLine($"draw time of {r.Scene} / bare MonoGame with {r.Quads} sprites: {r.DrawMicros / bare.DrawMicros:0.00}×");
+                Console.WriteLine($"draw time of {r.Scene} / bare MonoGame drawing its {bare.Quads} quads: {r.DrawMicros / bare.DrawMicros:0.00}×");
             }
         }
     }

@@ -6,10 +6,15 @@ namespace Quarvel.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame: a clip becomes a <see cref="SoundEffect"/> the first time it plays (kept in the
-/// clip); one-shots overlap freely, voices (music) are sound instances that can loop.
+/// clip); one-shots overlap freely, voices are sound instances that can loop, and a long voice (the music) is
+/// streamed from its file.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
+    // Sounds longer than this (the music, about six seconds of stereo) are streamed from their file.
+    private const int StreamAbove = 1 << 20;
+
+    private readonly List<StreamingVoice> streaming = new();
     private bool warnedBusy;
 
     private MonoGameAudioBackend()
@@ -54,6 +59,12 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        if (clip.PcmLength > StreamAbove && !clip.IsRead && StreamingVoice.TryStart(clip, volume, loop) is { } streamed)
+        {
+            streaming.Add(streamed);
+            return streamed;
+        }
+
         var instance = EffectOf(clip).CreateInstance();
         instance.IsLooped = loop;
         instance.Volume = Math.Clamp(volume, 0f, 1f);
@@ -67,6 +78,21 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
 
         return new MonoGameVoice(instance);
+    }
+
+    /// <summary>Keeps the streamed voices fed; called once a frame.</summary>
+    public void Update()
+    {
+        for (var i = streaming.Count - 1; i >= 0; i--)
+        {
+            var voice = streaming[i];
+            voice.Pump();
+            if (!voice.IsPlaying)
+            {
+                voice.Stop();
+                streaming.RemoveAt(i);
+            }
+        }
     }
 
     private static SoundEffect EffectOf(AudioClip clip)

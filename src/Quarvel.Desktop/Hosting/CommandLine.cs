@@ -28,9 +28,24 @@ public static class CommandLine
           --frames N          quit after N frames
           --window WxH        open the window with a client area of W by H pixels
           --fullscreen        start in full screen (F11 or Alt+Enter toggles it)
+          --version           print the game's version
           --help              print this text
 
         """;
+
+    /// <summary>The line --version prints: the name and the version the program was built as.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            var version = typeof(CommandLine).Assembly
+                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "unknown";
+            // The build appends "+" and the commit it was built from; the player's version is what comes before.
+            var plus = version.IndexOf('+', StringComparison.Ordinal);
+            return $"Quarvel {(plus > 0 ? version[..plus] : version)}";
+        }
+    }
 
     /// <summary>Parses <paramref name="args"/>; never throws for bad input.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -40,6 +55,11 @@ public static class CommandLine
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             return CommandLineResult.Help();
+        }
+
+        if (args.Any(a => a is "--version"))
+        {
+            return CommandLineResult.Version();
         }
 
         var options = new DesktopOptions();

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quarvel.Desktop.Audio;
+using Quarvel.Desktop.Platform;
 using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
@@ -11,6 +13,12 @@ namespace Quarvel.Desktop.Hosting;
 /// The game's window: runs the engine loop at 60 frames a second, feeds it the mouse and keys, and shows the
 /// 720 × 1280 render target letterboxed in a resizable window.
 /// </summary>
+/// <remarks>
+/// The scene is drawn only in frames that changed it (its picture version moved), right after the update that
+/// changed it, so the picture is never a frame behind; the window shows the kept picture again when it was
+/// resized or the window system asks for its contents. A frame with nothing new, or a window that cannot be
+/// seen, draws and presents nothing, and the update loop keeps its time.
+/// </remarks>
 internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>The size of the portrait canvas the game is drawn at, whatever the window.</summary>
@@ -24,6 +32,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly EngineRuntime runtime;
     private readonly WindowSettings settings;
     private readonly GraphicsDeviceManager graphics;
+    private readonly LateAudioBackend audio = new();
     private SceneRenderer? renderer;
     private SpriteBatch? present;
     private Letterbox letterbox;
@@ -34,6 +43,9 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private bool shutDown;
     private bool resizing;
+    private long drawnVersion = -1;
+    private (int Width, int Height) presentedSize;
+    private bool showAgain;
 
     public DesktopGame(EngineRuntime runtime, WindowSettings settings)
     {
@@ -65,13 +77,18 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         WatchEndings();
-        runtime.Audio = MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime);
+        SdlWindowState.Install();
+        WindowIcon.Apply(Window.Handle, Path.Combine(runtime.App.ContentPath, WindowIcon.ContentPath));
+        runtime.Audio = audio;
         if (settings.FullScreen)
         {
             SetFullScreen(true);
         }
 
         settings.Started?.Invoke();
+
+        // The first scene's pictures are decoded on other threads while its first frame is updated.
+        renderer?.PrepareVisible();
     }
 
     protected override void LoadContent()
@@ -95,6 +112,13 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
 
+        if (frames > 0 && !audio.IsOpen)
+        {
+            // Start-up work that can wait for the first frame to be in the window.
+            renderer?.DropPrepared();
+            audio.Open(() => MonoGameAudioBackend.CreateOrSilent(() => runtime.TimeState.UnscaledTime));
+        }
+
         FollowAppSettings();
         if (settings.ScriptedInput is { } script)
         {
@@ -110,6 +134,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         runtime.Tick(seconds);
         settings.Recorder?.EndUpdate();
         gameSeconds += seconds;
+        audio.Update();
         if (runtime.App.QuitRequested)
         {
             Exit();
@@ -118,29 +143,101 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    /// <summary>How many frames drew the scene into the render target.</summary>
+    internal int SceneDraws { get; private set; }
+
+    /// <summary>How many frames put a picture in the window.</summary>
+    internal int Presents { get; private set; }
+
+    /// <summary>The scene's renderer, once the graphics exist.</summary>
+    internal SceneRenderer? Renderer => renderer;
+
+    /// <summary>Hides or shows the window, as minimising and restoring it would (for tests); false where it cannot.</summary>
+    internal bool SetWindowVisible(bool visible) => SdlWindowState.SetVisible(Window.Handle, visible);
+
+    /// <summary>Decides, after the frame's updates, whether this frame draws; a frame that does not still counts.</summary>
+    protected override bool BeginDraw()
     {
-        if (renderer is null || present is null)
+        if (renderer is not null && present is not null)
         {
-            return;
+            var pp = GraphicsDevice.PresentationParameters;
+            var size = (Width: pp.BackBufferWidth, Height: pp.BackBufferHeight);
+            showAgain |= SdlWindowState.TakeRepaintRequest() || size != presentedSize;
+            var client = Window.ClientBounds;
+            var visible = size.Width > 0 && size.Height > 0 && client.Width > 0 && client.Height > 0 && SdlWindowState.IsVisible(Window.Handle);
+            if (visible && (showAgain || runtime.Ui.PictureVersion != drawnVersion))
+            {
+                return base.BeginDraw();
+            }
+        }
+
+        // A window destroyed from outside is first unmapped, so it reads as hidden and draws nothing, which would
+        // never meet the error that tells it is gone: while it cannot be seen, the server is asked about it twice a second.
+        if (!SdlWindowState.IsVisible(Window.Handle) && frames % 30 == 0)
+        {
+            X11WindowWatch.RequestProbe();
         }
 
         settings.Recorder?.BeginDraw();
-        renderer.Draw(runtime);
+        settings.Recorder?.EndDraw();
+        EndFrame();
+        return false;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        settings.Recorder?.BeginDraw();
+        DrawScene();
         var pp = GraphicsDevice.PresentationParameters;
         letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, TargetWidth, TargetHeight);
         GraphicsDevice.Clear(Bars);
-        present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(renderer.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
+        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(renderer!.Target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
         present.End();
+        presentedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+        showAgain = false;
+        Presents++;
         settings.Recorder?.EndDraw(renderer.QuadsDrawn);
-        frames++;
         base.Draw(gameTime);
+        EndFrame();
+    }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (Presents == 1)
+        {
+            // How long the player waited for a picture.
+            // The process's start time is on the system's own clock, so the system's clock measures from it.
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030
+            var waited = DateTime.Now - self.StartTime;
+#pragma warning restore RS0030
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {waited.TotalSeconds:0.000} s after the start"));
+        }
+    }
+
+    /// <summary>Draws the scene into the render target when it changed since it was last drawn.</summary>
+    private void DrawScene()
+    {
+        var version = runtime.Ui.PictureVersion;
+        if (renderer is not null && version != drawnVersion)
+        {
+            renderer.Draw(runtime);
+            drawnVersion = version;
+            SceneDraws++;
+        }
+    }
+
+    /// <summary>Counts the frame, takes the screenshot when it is due and quits when the run is over.</summary>
+    private void EndFrame()
+    {
+        frames++;
         var last = settings.Frames is { } n && frames >= n;
         if (settings.Screenshot is { } path && !screenshotTaken && (last || (settings.Frames is null && gameSeconds >= settings.SettleSeconds)))
         {
             screenshotTaken = true;
+            DrawScene();
             SaveScreenshot(path);
             Exit();
         }

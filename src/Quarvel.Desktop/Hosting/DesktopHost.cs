@@ -78,7 +78,8 @@ internal static class DesktopHost
         ScreenWidth = DesktopGame.TargetWidth,
         ScreenHeight = DesktopGame.TargetHeight,
         Seed = options.Seed,
-        Settings = SettingsStoreFactory.Open(dataDir),
+        // Opened while the window is made; the first scene is the first to need it.
+        Settings = SettingsStoreFactory.OpenInBackground(dataDir),
         PlatformServices = new DesktopPlatformServices(),
     });
 

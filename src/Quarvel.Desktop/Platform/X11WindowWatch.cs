@@ -71,6 +71,13 @@ internal static unsafe class X11WindowWatch
     }
 
     /// <summary>
+    /// Asks for one question to the server about the game's window at the next <see cref="ProbeIfAsked"/>. A window
+    /// that draws nothing (hidden, or unmapped because it was destroyed) meets no error by itself, so the frame loop
+    /// asks now and then while it cannot be seen.
+    /// </summary>
+    public static void RequestProbe() => probeWanted = true;
+
+    /// <summary>
     /// After an error about a window or drawing surface that was not named as the game's own (the drawing library
     /// may name a surface of its own), asks the server about the game's window once: if it is gone, the answer is
     /// an error about it, and the game ends. Called by the frame loop; nothing when there was no such error.

@@ -1,44 +1,67 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Graphics;
 
 namespace Quarvel.Desktop.Rendering;
 
-/// <summary>Builds a glyph cache for each engine font, with its fallback fonts behind it, and keeps it in the font.</summary>
+/// <summary>
+/// Builds a glyph cache for each engine font and keeps it in the font. Its fallback fonts join the cache only
+/// when a text needs a character the fonts in it lack, so a large fallback (the Japanese font) is neither read
+/// nor searched while the game shows Latin text.
+/// </summary>
 internal sealed class FontSystems : IDisposable
 {
+    /// <summary>The side of a glyph page: a page holds every Latin glyph of the game's sizes; more pages come as needed.</summary>
+    public const int PageSize = 1024;
+
     private static readonly object Unusable = new();
-    private readonly List<FontSystem> made = new();
+    private readonly List<GlyphCache> made = new();
 
-    /// <summary>The font's glyph cache, or null when its data is not a usable TrueType font.</summary>
-    public FontSystem? Get(Font font)
+    /// <summary>The glyph cache that draws <paramref name="text"/> in <paramref name="font"/>, or null when the font is not usable.</summary>
+    public FontSystem? Get(Font font, string text)
     {
-        if (font.RendererData is FontSystem cached)
+        if (font.RendererData is not GlyphCache cache)
         {
-            return cached;
+            if (ReferenceEquals(font.RendererData, Unusable) || Make(font) is not { } made)
+            {
+                return null;
+            }
+
+            cache = made;
         }
 
-        if (ReferenceEquals(font.RendererData, Unusable))
+        if (cache.Waiting.Count > 0 && !cache.Covers(text))
         {
-            return null;
+            cache.AddFallbacks();
         }
 
+        return cache.System;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in made)
+        {
+            c.System.Dispose();
+        }
+
+        made.Clear();
+    }
+
+    private GlyphCache? Make(Font font)
+    {
         var system = new FontSystem(new FontSystemSettings
         {
-            // Large pages: the Japanese fallback alone brings hundreds of glyphs per size.
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = PageSize,
+            TextureHeight = PageSize,
             PremultiplyAlpha = true,
         });
         try
         {
             system.AddFont(font.Data);
-            foreach (var fallback in font.Fallbacks)
-            {
-                system.AddFont(fallback.Data);
-            }
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{font} cannot be drawn: {e.Message}");
             system.Dispose();
@@ -46,18 +69,81 @@ internal sealed class FontSystems : IDisposable
             return null;
         }
 
-        font.RendererData = system;
-        made.Add(system);
-        return system;
+        var cache = new GlyphCache(system, font);
+        font.RendererData = cache;
+        made.Add(cache);
+        return cache;
     }
 
-    public void Dispose()
+    /// <summary>One font's glyph cache and the fallbacks that have not joined it yet.</summary>
+    private sealed class GlyphCache
     {
-        foreach (var s in made)
+        private readonly HashSet<byte[]> added = new(ReferenceEqualityComparer.Instance);
+
+        // The font read once more on its own, to look characters up in while fallbacks wait (the cache keeps its own copy to itself).
+        private readonly IFontSource? lookup;
+
+        public GlyphCache(FontSystem system, Font font)
         {
-            s.Dispose();
+            System = system;
+            added.Add(font.Data);
+            Waiting = new List<Font>(font.Fallbacks);
+            if (Waiting.Count > 0)
+            {
+                lookup = new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new()).Load(font.Data);
+            }
         }
 
-        made.Clear();
+        public FontSystem System { get; }
+
+        public List<Font> Waiting { get; }
+
+        /// <summary>Whether the font has every character of <paramref name="text"/> (line breaks and spaces need none).</summary>
+        public bool Covers(string text)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                int codepoint = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+                {
+                    codepoint = char.ConvertToUtf32(text[i], text[++i]);
+                }
+                else if (char.IsWhiteSpace(text[i]))
+                {
+                    continue;
+                }
+
+                if (!Has(codepoint))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>Lets every waiting fallback join, in order; one that cannot be read is logged and left out.</summary>
+        public void AddFallbacks()
+        {
+            foreach (var fallback in Waiting)
+            {
+                try
+                {
+                    // A fallback named twice (or the font itself) would only be searched twice.
+                    if (added.Add(fallback.Data))
+                    {
+                        System.AddFont(fallback.Data);
+                    }
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"{fallback} cannot be drawn: {e.Message}");
+                }
+            }
+
+            Waiting.Clear();
+        }
+
+        private bool Has(int codepoint) => lookup?.GetGlyphId(codepoint) is not null;
     }
 }

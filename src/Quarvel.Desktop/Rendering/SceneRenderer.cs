@@ -11,35 +11,49 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quarvel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph into a fixed-size render target with one sprite batch, in the order and with the
-/// fading and clipping that <see cref="UiTree"/> decides (the same walk the pointer uses, so what is hit is
-/// what is seen on top).
+/// Draws the scene graph into a fixed-size render target, in the order and with the fading and clipping that
+/// <see cref="UiTree"/> decides (the same walk the pointer uses, so what is hit is what is seen on top).
 /// </summary>
+/// <remarks>
+/// The graphics at the bottom of the picture that stay the same from frame to frame (the background, the board's
+/// frame and squares, the tray's panel) are kept in a second target, the layer, once they have stayed the same for
+/// a few drawn frames; a frame then starts from a copy of the layer and draws only what lies above it. Any change
+/// among them drops the layer, and it is made again once they are steady. The pixels are the same either way.
+/// </remarks>
 internal sealed class SceneRenderer : IDisposable
 {
+    // A layer is made once this many graphics more than it already holds have stayed the same...
+    private const int LayerGain = 4;
+
+    // ...over this many drawn frames in a row.
+    private const int SteadyFrames = 3;
+
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    private readonly Painter painter;
     private readonly Texture2D white;
     private readonly SpriteTextures textures;
     private readonly TextDrawer texts;
-    private readonly RasterizerState open = new() { CullMode = CullMode.None, Name = "open" };
-    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "clipped" };
     private readonly SlicePatch[] patches = new SlicePatch[9];
+    private readonly int[] steady = new int[SteadyFrames];
+    private List<DrawItem> items = new(512);
+    private List<DrawItem> previous = new(512);
+    private RenderTarget2D? layer;
+    private int layerCount;
+    private int drawnFrames;
     private Font? defaultFont;
-    private bool clipping;
-    private Rect clip;
+    private Font? previousFont;
 
     public SceneRenderer(GraphicsDevice device, int width, int height)
     {
         this.device = device;
         Width = width;
         Height = height;
-        batch = new SpriteBatch(device);
+        painter = new Painter(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         textures = new SpriteTextures(device);
         texts = new TextDrawer(height);
-        Target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        Target = NewTarget();
     }
 
     public int Width { get; }
@@ -52,23 +66,85 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The colour under everything, where no canvas draws.</summary>
     public XnaColor Background { get; set; } = XnaColor.Black;
 
-    /// <summary>The number of pictures, plain rectangles and nine-slice patches drawn in the last frame (texts not counted).</summary>
+    /// <summary>Whether steady graphics at the bottom are kept in a layer (on by default).</summary>
+    public bool KeepsLayer { get; set; } = true;
+
+    /// <summary>How many graphics at the bottom of the picture the layer holds now (0 for none).</summary>
+    public int LayerCount => layerCount;
+
+    /// <summary>The number of pictures, plain rectangles, nine-slice patches and glyphs drawn in the last frame.</summary>
     public int QuadsDrawn { get; private set; }
+
+    /// <summary>How many batches the last frame handed to the graphics card.</summary>
+    public int BatchesDrawn { get; private set; }
+
+    /// <summary>
+    /// When set, the next frame is drawn whole, without the layer, and each of its quads is added here; then
+    /// this is cleared (the benchmark's copy of a frame).
+    /// </summary>
+    public List<PaintedQuad>? Capture { get; set; }
+
+    /// <summary>Starts decoding, on other threads, the pictures of every image the next frame would draw.</summary>
+    public void PrepareVisible()
+    {
+        var preparer = new Preparer(textures);
+        UiTree.Walk(ref preparer, UiPass.Draw);
+    }
+
+    /// <summary>Lets go of prepared pictures that no frame has drawn yet.</summary>
+    public void DropPrepared() => textures.DropPrepared();
 
     /// <summary>Draws the running game's canvases into <see cref="Target"/>.</summary>
     public void Draw(EngineRuntime game)
     {
-        QuadsDrawn = 0;
         defaultFont = game.Ui.DefaultFont;
+        items.Clear();
+        var collector = new Collector(items);
+        UiTree.Walk(ref collector, UiPass.Draw);
+
+        var same = defaultFont == previousFont ? CommonPrefix(items, previous) : 0;
+        if (same < layerCount || !KeepsLayer || Capture is not null)
+        {
+            layerCount = 0;
+        }
+
+        steady[drawnFrames++ % SteadyFrames] = same;
+        var settled = drawnFrames >= SteadyFrames ? Min(steady) : 0;
+        if (KeepsLayer && Capture is null && settled >= layerCount + LayerGain)
+        {
+            layer ??= NewTarget();
+            device.SetRenderTarget(layer);
+            device.Clear(Background);
+            Paint(0, settled);
+            layerCount = settled;
+        }
+
         device.SetRenderTarget(Target);
-        device.Clear(Background);
-        clipping = false;
-        Begin();
-        var visitor = new Visitor(this);
-        UiTree.Walk(ref visitor, UiPass.Draw);
-        batch.End();
+        var quads = 0;
+        var batches = 0;
+        if (layerCount > 0)
+        {
+            painter.Begin(BlendState.Opaque);
+            painter.Draw(layer!, Target.Bounds, layer!.Bounds, XnaColor.White);
+            painter.End();
+            quads += painter.Quads;
+            batches += painter.Batches;
+        }
+        else
+        {
+            device.Clear(Background);
+        }
+
+        painter.Capture = Capture;
+        Paint(layerCount, items.Count);
+        painter.Capture = null;
+        Capture = null;
+        QuadsDrawn = quads + painter.Quads;
+        BatchesDrawn = batches + painter.Batches;
         device.SetRenderTarget(null);
         texts.EndFrame();
+        (items, previous) = (previous, items);
+        previousFont = defaultFont;
         defaultFont = null;
     }
 
@@ -76,38 +152,78 @@ internal sealed class SceneRenderer : IDisposable
     {
         texts.Dispose();
         textures.Dispose();
-        batch.Dispose();
+        painter.Dispose();
         white.Dispose();
         Target.Dispose();
-        open.Dispose();
-        clipped.Dispose();
+        layer?.Dispose();
     }
 
-    private void DrawGraphic(in UiNode node)
+    private static int CommonPrefix(List<DrawItem> a, List<DrawItem> b)
     {
-        if (node.IsClipped != clipping || (clipping && node.ClipRect != clip))
+        var n = Math.Min(a.Count, b.Count);
+        var i = 0;
+        while (i < n && a[i] == b[i])
         {
-            batch.End();
-            clipping = node.IsClipped;
-            clip = node.ClipRect;
-            Begin();
+            i++;
         }
 
-        if (clipping && device.ScissorRectangle.IsEmpty)
+        return i;
+    }
+
+    private static int Min(int[] values)
+    {
+        var min = int.MaxValue;
+        foreach (var v in values)
+        {
+            min = Math.Min(min, v);
+        }
+
+        return min;
+    }
+
+    private RenderTarget2D NewTarget() =>
+        new(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    /// <summary>Draws the items from <paramref name="from"/> up to (not including) <paramref name="to"/> into the current target.</summary>
+    private void Paint(int from, int to)
+    {
+        painter.Begin(BlendState.AlphaBlend);
+        for (var i = from; i < to; i++)
+        {
+            DrawGraphic(items[i]);
+        }
+
+        painter.End();
+    }
+
+    private void DrawGraphic(in DrawItem item)
+    {
+        painter.Clip(item.Clipped ? Scissor(item.Clip) : null);
+        if (painter.ClippedAway)
         {
             return;
         }
 
-        var world = node.LocalToWorld;
-        switch (node.Graphic)
+        switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, world, node.Color);
+                DrawImage(image, item.World, item.Color);
                 break;
             case Text text:
-                texts.Draw(batch, text, defaultFont, world, node.Color, node.GroupAlpha, node.Canvas.ScaleFactor > 0 ? node.Canvas.ScaleFactor : 1f);
+                texts.Draw(painter, text, defaultFont, item.World, item.Color, item.GroupAlpha, item.CanvasScale);
                 break;
         }
+    }
+
+    /// <summary>A world-space clip (y up) as the scissor rectangle of the target (pixels from the top).</summary>
+    private XnaRectangle Scissor(Rect clip)
+    {
+        var x0 = (int)MathF.Round(clip.X);
+        var x1 = (int)MathF.Round(clip.XMax);
+        var y0 = (int)MathF.Round(Height - clip.YMax);
+        var y1 = (int)MathF.Round(Height - clip.Y);
+        var scissor = XnaRectangle.Intersect(new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(0, 0, Width, Height));
+        return scissor.Width > 0 && scissor.Height > 0 ? scissor : XnaRectangle.Empty;
     }
 
     private void DrawImage(Image image, in Matrix3x2 world, Color color)
@@ -196,8 +312,7 @@ internal sealed class SceneRenderer : IDisposable
             var y1 = (int)MathF.Round(p.Position.Y + local.Height * p.Scale.Y);
             if (x1 > x0 && y1 > y0)
             {
-                batch.Draw(texture, new XnaRectangle(x0, y0, x1 - x0, y1 - y0), source, tint);
-                QuadsDrawn++;
+                painter.Draw(texture, new XnaRectangle(x0, y0, x1 - x0, y1 - y0), source, tint);
             }
 
             return;
@@ -209,31 +324,25 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        batch.Draw(
-            texture, new XnaVector2(p.Position.X, p.Position.Y), source, tint, p.Rotation, XnaVector2.Zero, scale,
-            p.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
-        QuadsDrawn++;
+        painter.Draw(
+            texture, new XnaVector2(p.Position.X, p.Position.Y), source, tint, p.Rotation, scale,
+            p.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None);
     }
 
-    private void Begin()
+    private readonly struct Preparer(SpriteTextures textures) : IUiVisitor
     {
-        if (clipping)
+        public void Visit(in UiNode node)
         {
-            // The clip is in world space (y up); the scissor counts target pixels from the top.
-            var x0 = (int)MathF.Round(clip.X);
-            var x1 = (int)MathF.Round(clip.XMax);
-            var y0 = (int)MathF.Round(Height - clip.YMax);
-            var y1 = (int)MathF.Round(Height - clip.Y);
-            var scissor = XnaRectangle.Intersect(new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(0, 0, Width, Height));
-            device.ScissorRectangle = scissor.Width > 0 && scissor.Height > 0 ? scissor : XnaRectangle.Empty;
+            if (node.Graphic is Image { Sprite: { } sprite })
+            {
+                textures.Prepare(sprite);
+            }
         }
-
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipping ? clipped : open);
     }
 
-    /// <summary>Hands each graphic of the walk to the renderer; a struct, so the walk calls it without boxing.</summary>
-    private readonly struct Visitor(SceneRenderer renderer) : IUiVisitor
+    /// <summary>Writes each graphic of the walk into the frame's list; a struct, so the walk calls it without boxing.</summary>
+    private readonly struct Collector(List<DrawItem> items) : IUiVisitor
     {
-        public void Visit(in UiNode node) => renderer.DrawGraphic(node);
+        public void Visit(in UiNode node) => items.Add(DrawItem.Of(node));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FontStashSharp;
-using Microsoft.Xna.Framework.Graphics;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Mathematics;
@@ -39,7 +38,7 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>Text drawn with no font of its own and no default font is skipped (and logged once).</summary>
     /// <param name="color">The text's colour with its tint and the canvas groups' alpha.</param>
     /// <param name="groupAlpha">The canvas groups' alpha, which fades the outline and the shadow as well.</param>
-    public void Draw(SpriteBatch batch, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
+    public void Draw(Painter painter, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
     {
         var font = text.Font ?? defaultFont;
         if (font is null || text.Value.Length == 0)
@@ -78,7 +77,7 @@ internal sealed class TextDrawer : IDisposable
         var scale = new XnaVector2(xAxis.Length() * toLocal, down.Length() * toLocal);
         // Glyphs drawn 1:1 on whole pixels stay crisp; anything scaled or turned is filtered anyway.
         var snap = axisAligned && MathF.Abs(scale.X - 1) < 1e-3f && MathF.Abs(scale.Y - 1) < 1e-3f;
-        var pass = new TextPass(batch, text, layout, sized, world, rect, top, lineHeight, toLocal, hx, rotation, scale, snap, targetHeight);
+        var pass = new TextPass(painter, text, layout, sized, world, rect, top, lineHeight, toLocal, hx, rotation, scale, snap, targetHeight);
 
         if (text.ShadowColor.A * groupAlpha > 0)
         {
@@ -159,7 +158,7 @@ internal sealed class TextDrawer : IDisposable
         }
 
         layout.LastUsedFrame = frame;
-        if (layout.Version == text.Version && ReferenceEquals(layout.Value, text.Value) && layout.Font == font
+        if (ReferenceEquals(layout.Value, text.Value) && layout.Font == font
             && layout.FontSize == text.FontSize && layout.Width == rect.Width && (!text.BestFit || layout.Height == rect.Height)
             && layout.Wrap == text.Wrap && layout.BestFit == text.BestFit && layout.MinFontSize == text.MinFontSize
             && layout.LineSpacing == text.LineSpacing && layout.CanvasScale == canvasScale)
@@ -168,7 +167,6 @@ internal sealed class TextDrawer : IDisposable
         }
 
         LayoutPasses++;
-        layout.Version = text.Version;
         layout.Value = text.Value;
         layout.Font = font;
         layout.FontSize = text.FontSize;
@@ -182,7 +180,7 @@ internal sealed class TextDrawer : IDisposable
         layout.Lines.Clear();
         layout.SizedFont = null;
 
-        if (fonts.Get(font) is not { } system)
+        if (fonts.Get(font, text.Value) is not { } system)
         {
             return layout;
         }
@@ -236,7 +234,7 @@ internal sealed class TextDrawer : IDisposable
 
     /// <summary>One drawing of all lines of a text in one colour at one offset (the shadow, an outline step, the glyphs).</summary>
     private readonly struct TextPass(
-        SpriteBatch batch, Text text, TextLayout layout, SpriteFontBase font, Matrix3x2 world, Rect rect, float top,
+        Painter painter, Text text, TextLayout layout, SpriteFontBase font, Matrix3x2 world, Rect rect, float top,
         float lineHeight, float toLocal, int horizontal, float rotation, XnaVector2 scale, bool snap, int targetHeight)
     {
         public void Run(XnaColor color, Vector2 offset)
@@ -255,7 +253,7 @@ internal sealed class TextDrawer : IDisposable
                 }
 
                 font.DrawText(
-                    batch, new StringSegment(text.Value, line.Start, line.Length), new XnaVector2(p.X, p.Y), color,
+                    painter, new StringSegment(text.Value, line.Start, line.Length), new XnaVector2(p.X, p.Y), color,
                     rotation, XnaVector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
             }
         }

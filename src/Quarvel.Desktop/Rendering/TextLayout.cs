@@ -19,8 +19,6 @@ internal sealed class TextLayout
     // What the layout depends on; any change lays the text out again.
     public string? Value { get; set; }
 
-    public int Version { get; set; } = -1;
-
     public Font? Font { get; set; }
 
     public float FontSize { get; set; }

@@ -1,11 +1,25 @@
+using Quarvel.Desktop.Platform;
+using Quarvel.Engine.Platform;
 using Quarvel.Game;
 using Quarvel.Game.Services;
+using Quarvel.Game.Services.HouseAds;
+using Quarvel.Game.Services.Notifications;
 
 namespace Quarvel.Desktop.Services;
 
-/// <summary>What the desktop hands the game at start: its file and HTTP based services.</summary>
+/// <summary>
+/// What the desktop hands the game at start: its file and HTTP based services, the house ads that the game draws
+/// itself, and reminders kept by the game and shown through the desktop's notification service.
+/// </summary>
 internal sealed class DesktopGamePlatform : GamePlatform
 {
     /// <inheritdoc />
     public override IServicesPlatform CreateServicesPlatform() => DesktopServicesPlatform.FromApplication();
+
+    /// <inheritdoc />
+    public override IAdNetwork CreateAdNetwork() => new HouseAdNetwork();
+
+    /// <inheritdoc />
+    public override ILocalNotificationManager CreateNotificationManager() =>
+        new DesktopNotificationManager { notifier = FreedesktopNotifier.ForThisSystem(Application.ContentPath) };
 }

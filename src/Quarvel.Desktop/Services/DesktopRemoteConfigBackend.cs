@@ -1,15 +1,16 @@
 using System.Net;
 using System.Text;
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Game.Services;
 
 namespace Quarvel.Desktop.Services;
 
 /// <summary>
 /// Fetches remote configuration on the desktop from an http, https or file address, or, with no address, from
-/// "remote-config.json" in the data folder. Bodies are read up to 1 MiB; anything larger, a missing file, a file that
-/// is not a plain file (a named pipe), an address that cannot be reached or that does not answer in time is a failed
-/// fetch. With no address and no such file, nothing is configured: the fetch fails as one with no source
-/// (<see cref="RemoteConfigException.NoSourceConfigured"/>), the normal case, not a fault. Nothing is cached.
+/// "remote-config.json" in the data folder; where neither is there, from the production values bundled with the game,
+/// which are fetched and activated like any other source. Bodies are read up to 1 MiB; anything larger, a missing
+/// file, a file that is not a plain file (a named pipe), an address that cannot be reached or that does not answer in
+/// time is a failed fetch. A configured source that fails is never replaced by the bundled values. Nothing is cached.
 /// </summary>
 internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Uri? source;
+    private readonly Uri? bundled;
     private readonly string? problem;
 
     // No address was given: the file in the data folder is only looked for, and its absence is no fault.
@@ -33,7 +35,8 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
     /// <param name="address">The configured address; empty or null for the file in <paramref name="dataPath"/>.</param>
     /// <param name="dataPath">The data folder; empty for none.</param>
     /// <param name="timeout">The bound on one fetch; <see cref="DefaultTimeout"/> by default.</param>
-    public DesktopRemoteConfigBackend(string? address, string dataPath, TimeSpan? timeout = null)
+    /// <param name="bundledPath">The bundled production values, read when no address is configured and the data folder has no file; null for none.</param>
+    public DesktopRemoteConfigBackend(string? address, string dataPath, TimeSpan? timeout = null, string? bundledPath = null)
     {
         this.timeout = timeout ?? DefaultTimeout;
         if (this.timeout <= TimeSpan.Zero)
@@ -43,24 +46,32 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
 
         addressGiven = !string.IsNullOrWhiteSpace(address);
         (source, problem) = Resolve(address?.Trim(), dataPath ?? "");
+        bundled = string.IsNullOrEmpty(bundledPath) ? null : new Uri(Path.GetFullPath(bundledPath));
         http = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>The address that is fetched, or null when the configuration leaves nothing to fetch.</summary>
+    /// <summary>The address fetched first, or null when the configuration leaves nothing but the bundled values to fetch.</summary>
     public Uri? Source => source;
 
     /// <inheritdoc />
     public async Task<RemoteFetchResult> FetchAsync(CancellationToken cancellationToken)
     {
-        if (source is null)
+        var from = source;
+        if (!addressGiven && bundled is not null && (from is null || !File.Exists(from.LocalPath)))
+        {
+            Log.Info("Remote configuration: no source is configured; the bundled production values are fetched.");
+            from = bundled;
+        }
+
+        if (from is null)
         {
             throw new RemoteConfigException(problem ?? "there is nothing to fetch.") { NoSourceConfigured = !addressGiven };
         }
 
-        var body = source.IsFile
-            ? await ReadFileAsync(source.LocalPath, cancellationToken).ConfigureAwait(false)
-            : await ReadHttpAsync(source, cancellationToken).ConfigureAwait(false);
-        return RemoteFetchResult.FromBody(body);
+        var body = from.IsFile
+            ? await ReadFileAsync(from.LocalPath, cancellationToken).ConfigureAwait(false)
+            : await ReadHttpAsync(from, cancellationToken).ConfigureAwait(false);
+        return ReferenceEquals(from, bundled) ? RemoteFetchResult.FromBundle(body) : RemoteFetchResult.FromBody(body);
     }
 
     public void Dispose()

@@ -24,8 +24,8 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    /// <summary>The PNG bytes, or null for a plain-colour sprite.</summary>
-    public byte[]? Encoded { get; }
+    /// <summary>The PNG bytes, or null for a plain-colour sprite or one whose picture the host has let go.</summary>
+    public byte[]? Encoded { get; private set; }
 
     public Color? SolidColor { get; }
 
@@ -36,6 +36,12 @@ public sealed class Sprite
 
     /// <summary>What the host's renderer keeps for this sprite (its texture).</summary>
     public object? RendererData { get; set; }
+
+    /// <summary>
+    /// Lets go of the PNG bytes once the host keeps a decoded copy of its own in <see cref="RendererData"/>, so the
+    /// picture is not held twice; from then on only that copy can draw it.
+    /// </summary>
+    public void ReleaseEncoded() => Encoded = null;
 
     /// <summary>Makes a sprite from PNG data; the size is read from the image header.</summary>
     public static Sprite FromPng(string name, byte[] png, Vector4 border = default)

@@ -24,6 +24,8 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Component> updateList = new(256);
     private readonly List<GameObject> rootScratch = new(32);
     private readonly Stack<BuildScope> buildScopes = new();
+    private int treeVersion;
+    private int collectedVersion = -1;
 
     public EngineRuntime(EngineOptions options)
     {
@@ -175,6 +177,20 @@ public sealed class EngineRuntime : IDisposable
 
     internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
 
+    /// <summary>
+    /// Notes a change to the tree's shape in the running game: an object or component switched on or off, added,
+    /// destroyed or moved in the tree order. The list of components to update is collected again only after
+    /// one; such a change also changes the picture.
+    /// </summary>
+    internal static void TreeChanged()
+    {
+        if (CurrentOrNull is { } rt)
+        {
+            rt.treeVersion++;
+            rt.Ui.MarkPictureChanged();
+        }
+    }
+
     /// <summary>Opens a build scope: objects created until it is disposed stay detached.</summary>
     public BuildScope BeginBuild()
     {
@@ -207,7 +223,11 @@ public sealed class EngineRuntime : IDisposable
 
     private void RunUpdates()
     {
-        CollectRunning();
+        if (collectedVersion != treeVersion)
+        {
+            CollectRunning();
+        }
+
         var list = updateList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -241,6 +261,7 @@ public sealed class EngineRuntime : IDisposable
 
     private void CollectRunning()
     {
+        collectedVersion = treeVersion;
         updateList.Clear();
         rootScratch.Clear();
         Scenes.CollectRoots(rootScratch);

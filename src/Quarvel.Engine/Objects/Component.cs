@@ -78,11 +78,13 @@ public abstract class Component : EngineObject
         if (shouldEnable && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
+            EngineRuntime.TreeChanged();
             OnEnable();
         }
         else if (!shouldEnable && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
+            EngineRuntime.TreeChanged();
             OnDisable();
         }
 
@@ -114,6 +116,7 @@ public abstract class Component : EngineObject
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
+            EngineRuntime.TreeChanged();
             OnDisable();
         }
 

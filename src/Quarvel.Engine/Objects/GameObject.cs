@@ -81,6 +81,7 @@ public sealed class GameObject : EngineObject
         }
 
         activeSelf = value;
+        EngineRuntime.TreeChanged();
         RefreshHierarchy();
     }
 

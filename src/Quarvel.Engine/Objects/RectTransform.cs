@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel.Engine.Mathematics;
+using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Objects;
 
@@ -25,7 +26,7 @@ public sealed class RectTransform : Component
     /// <summary>The parent's placement, or null for a root object.</summary>
     public RectTransform? Parent { get; private set; }
 
-    /// <summary>Grows whenever the placement of this node changes; lets drawing code cache derived data.</summary>
+    /// <summary>Grows whenever the placement of this node changes (writing a value it already has is no change).</summary>
     public int Version { get; private set; }
 
     /// <summary>The number of direct children.</summary>
@@ -67,9 +68,13 @@ public sealed class RectTransform : Component
         get => new(anchoredPosition, localZ);
         set
         {
-            anchoredPosition = new Vector2(value.X, value.Y);
-            localZ = value.Z;
-            Version++;
+            var position = new Vector2(value.X, value.Y);
+            if (position != anchoredPosition || value.Z != localZ)
+            {
+                anchoredPosition = position;
+                localZ = value.Z;
+                Changed();
+            }
         }
     }
 
@@ -121,9 +126,7 @@ public sealed class RectTransform : Component
         set
         {
             var r = AnchorReference();
-            anchoredPosition = new Vector2(value.X - r.X, value.Y - r.Y);
-            localZ = value.Z;
-            Version++;
+            AnchoredPosition3D = new Vector3(value.X - r.X, value.Y - r.Y, value.Z);
         }
     }
 
@@ -333,7 +336,8 @@ public sealed class RectTransform : Component
             Position = worldPos;
         }
 
-        Version++;
+        Changed();
+        Hosting.EngineRuntime.TreeChanged();
         if (newScene != oldScene)
         {
             GameObject.SetSceneRecursive(newScene);
@@ -360,8 +364,17 @@ public sealed class RectTransform : Component
         }
 
         var list = Parent.Children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var from = list.IndexOf(this);
+        var to = Math.Clamp(index, 0, list.Count - 1);
+        if (from == to)
+        {
+            return;
+        }
+
+        list.RemoveAt(from);
+        list.Insert(to, this);
+        Changed();
+        Hosting.EngineRuntime.TreeChanged();
     }
 
     /// <summary>Sets anchors and size so that the node fills its parent.</summary>
@@ -371,13 +384,15 @@ public sealed class RectTransform : Component
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
-        Version++;
+        Changed();
     }
 
     internal void RemoveChild(RectTransform child)
     {
         Children.Remove(child);
         child.Parent = null;
+        Changed();
+        Hosting.EngineRuntime.TreeChanged();
     }
 
     private Vector2 AnchorReference()
@@ -395,7 +410,16 @@ public sealed class RectTransform : Component
 
     private void Set<T>(ref T field, T value)
     {
-        field = value;
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
         Version++;
+        UiState.PictureChanged();
     }
 }

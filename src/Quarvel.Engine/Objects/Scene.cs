@@ -34,6 +34,7 @@ public sealed class Scene
 
         go.Scene?.RemoveRoot(go);
         Roots.Add(go);
+        Hosting.EngineRuntime.TreeChanged();
         go.SetSceneRecursive(this);
         go.RefreshHierarchy();
     }
@@ -69,18 +70,29 @@ public sealed class Scene
         if (!Roots.Contains(go))
         {
             Roots.Add(go);
+            Hosting.EngineRuntime.TreeChanged();
         }
     }
 
-    internal void RemoveRoot(GameObject go) => Roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (Roots.Remove(go))
+        {
+            Hosting.EngineRuntime.TreeChanged();
+        }
+    }
 
     internal int RootIndexOf(GameObject go) => Roots.IndexOf(go);
 
     internal void MoveRoot(GameObject go, int index)
     {
-        if (Roots.Remove(go))
+        var from = Roots.IndexOf(go);
+        var to = Math.Clamp(index, 0, Roots.Count - 1);
+        if (from >= 0 && from != to)
         {
-            Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
+            Roots.RemoveAt(from);
+            Roots.Insert(to, go);
+            Hosting.EngineRuntime.TreeChanged();
         }
     }
 }

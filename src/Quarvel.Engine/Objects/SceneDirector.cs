@@ -56,6 +56,7 @@ public sealed class SceneDirector
         }
 
         var old = Active;
+        Hosting.EngineRuntime.TreeChanged();
         // Roots are destroyed from the last to the first, so that destroying one never shifts the others.
         for (var i = old.Roots.Count - 1; i >= 0; i--)
         {

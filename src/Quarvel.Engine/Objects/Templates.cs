@@ -11,6 +11,9 @@ public static class Templates
         return t;
     }
 
+    /// <summary>The resource paths of every registered template.</summary>
+    public static IReadOnlyCollection<string> Paths => Hosting.EngineRuntime.Current.TemplateTable.Keys;
+
     /// <summary>The template registered at <paramref name="path"/>, or null.</summary>
     public static Template? Get(string path) =>
         Hosting.EngineRuntime.Current.TemplateTable.TryGetValue(path, out var t) ? t : null;

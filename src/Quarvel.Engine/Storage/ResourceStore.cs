@@ -12,11 +12,14 @@ namespace Quarvel.Engine.Storage;
 /// Loads resources by path from the content folder: the path has no extension ("Blocks/block_cell"), the
 /// requested type picks the file (.png for sprites, .wav for clips, .ttf for fonts, .json/.csv/.txt/.xml for
 /// texts) and registered templates answer for object paths. What does not load gives null and one log line.
+/// Pictures, fonts and sounds are read once: loading the same path again gives the same object, so that the
+/// host makes one texture, one glyph cache or one sound buffer for it however many places use it.
 /// </summary>
 public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = [".json", ".csv", ".txt", ".xml"];
     private readonly List<ResourceRequest> pending = new();
+    private readonly Dictionary<(string Path, Type Type), object> kept = new();
     private readonly Func<int> frame;
     private readonly Dictionary<string, Template> templates;
 
@@ -42,12 +45,21 @@ public sealed class ResourceStore
             return null;
         }
 
+        if (kept.TryGetValue((path, type), out var known))
+        {
+            return known;
+        }
+
         try
         {
             var result = LoadCore(path, type);
             if (result is null)
             {
                 Log.Warning($"Resource not found: {path} ({type.Name})");
+            }
+            else if (result is Sprite or Font or AudioClip)
+            {
+                kept[(path, type)] = result;
             }
 
             return result;
@@ -143,7 +155,7 @@ public sealed class ResourceStore
         if (type == typeof(AudioClip))
         {
             var file = Find(path, ".wav");
-            return file is null ? null : AudioClip.FromWav(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+            return file is null ? null : AudioClip.FromWavFile(Path.GetFileNameWithoutExtension(file), file);
         }
 
         if (type == typeof(Font))
@@ -171,16 +183,22 @@ public sealed class ResourceStore
 
     private static Font ReadFont(string file)
     {
-        var data = File.ReadAllBytes(file);
+        // Checked here, since the text renderer would only fail on it in the middle of drawing. The rest of the
+        // file is read when a text first needs the font.
+        Span<byte> head = stackalloc byte[12];
+        int got;
+        using (var stream = File.OpenRead(file))
+        {
+            got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
 
-        // Checked here, since the text renderer would only fail on it in the middle of drawing.
-        var tag = data.Length >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(data) : 0;
+        var tag = got >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(head) : 0;
         if (tag is not (0x00010000 or 0x74727565 or 0x4F54544F or 0x74746366))
         {
             throw new InvalidDataException("Not a TrueType or OpenType font.");
         }
 
-        return new Font(Path.GetFileNameWithoutExtension(file), data);
+        return new Font(Path.GetFileNameWithoutExtension(file), () => File.ReadAllBytes(file));
     }
 
     private string? Find(string path, string extension)

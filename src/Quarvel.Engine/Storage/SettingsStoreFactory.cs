@@ -41,6 +41,12 @@ public static class SettingsStoreFactory
         }
     }
 
+    /// <summary>
+    /// <see cref="Open"/> on another thread: the store it gives waits for the opening only when first used, so the
+    /// caller can get on with other work meanwhile.
+    /// </summary>
+    public static DeferredSettingsStore OpenInBackground(string dataFolder) => new(() => Open(dataFolder));
+
     // SQLite reports an unwritable folder only at its first write, and then with a vaguer message.
     private static void ProbeWritable(string dataFolder)
     {

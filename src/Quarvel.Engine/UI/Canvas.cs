@@ -18,12 +18,36 @@ namespace Quarvel.Engine.UI;
 public sealed class Canvas : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
+    private int sortingOrder;
+    private float scaleFactor = 1f;
 
     /// <summary>Higher orders are drawn above lower ones and receive the pointer first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder != value)
+            {
+                sortingOrder = value;
+                UiState.PictureChanged();
+            }
+        }
+    }
 
     /// <summary>The factor between canvas units and screen pixels, set by the canvas scaler (1 without one).</summary>
-    public float ScaleFactor { get; internal set; } = 1f;
+    public float ScaleFactor
+    {
+        get => scaleFactor;
+        internal set
+        {
+            if (scaleFactor != value)
+            {
+                scaleFactor = value;
+                UiState.PictureChanged();
+            }
+        }
+    }
 
     /// <summary>Whether this canvas is the root of a drawn tree (not nested in another canvas).</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;

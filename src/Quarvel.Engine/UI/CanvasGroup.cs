@@ -6,17 +6,49 @@ namespace Quarvel.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
+    private bool interactable = true;
 
     /// <summary>Multiplies the opacity of everything on this node and below; at 0 nothing below is drawn, yet it still receives the pointer.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped != alpha)
+            {
+                alpha = clamped;
+                UiState.PictureChanged();
+            }
+        }
     }
 
     /// <summary>When false, nothing on this node or below receives the pointer: it goes through to what lies underneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts != value)
+            {
+                blocksRaycasts = value;
+                UiState.PictureChanged();
+            }
+        }
+    }
 
     /// <summary>When false, buttons on this node or below do not react.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                UiState.PictureChanged();
+            }
+        }
+    }
 }

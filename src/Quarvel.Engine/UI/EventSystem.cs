@@ -44,6 +44,9 @@ public sealed class EventSystem : Component
     private bool pressing;
     private bool havePosition;
     private Vector2 lastPosition;
+    private Vector2 rayPoint;
+    private long rayVersion = -1;
+    private Graphic? rayHit;
 
     /// <summary>The event system of the running game (the one switched on last), or null.</summary>
     public static EventSystem? Current
@@ -95,7 +98,16 @@ public sealed class EventSystem : Component
         data.ScrollDelta = input.ScrollDelta;
         var world = Camera.ScreenToWorld(screen);
         data.WorldPosition = world;
-        var hit = UiTree.Raycast(world);
+        // The same point over the same tree hits the same thing: a still pointer over a still screen costs no walk.
+        var version = EngineRuntime.Current.Ui.PictureVersion;
+        if (version != rayVersion || world != rayPoint)
+        {
+            rayHit = UiTree.Raycast(world);
+            rayVersion = version;
+            rayPoint = world;
+        }
+
+        var hit = rayHit;
         data.PointerCurrentRaycast = new PointerHit(hit, world, screen);
         var target = hit?.GameObject;
 

@@ -6,13 +6,16 @@ namespace Quarvel.Engine.UI;
 public sealed class Image : Graphic
 {
     private Sprite? sprite;
+    private ImageType type = ImageType.Simple;
+    private bool preserveAspect;
+    private float pixelsPerUnitMultiplier = 1f;
 
     public Sprite? Sprite
     {
         get => sprite;
         set
         {
-            sprite = value;
+            SetVisual(ref sprite, value);
             if (value is { IsSliced: true } && Type == ImageType.Simple && AutoSlice)
             {
                 Type = ImageType.Sliced;
@@ -20,14 +23,14 @@ public sealed class Image : Graphic
         }
     }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type { get => type; set => SetVisual(ref type, value); }
 
     /// <summary>When true, a sprite with nine-slice borders switches the image to sliced drawing.</summary>
     public bool AutoSlice { get; set; } = true;
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (centred).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => SetVisual(ref preserveAspect, value); }
 
     /// <summary>Scales the nine-slice corners (2 draws them half size).</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplier; set => SetVisual(ref pixelsPerUnitMultiplier, value); }
 }

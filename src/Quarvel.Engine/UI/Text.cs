@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarvel.Engine.Graphics;
 
 namespace Quarvel.Engine.UI;
@@ -6,53 +7,50 @@ namespace Quarvel.Engine.UI;
 public sealed class Text : Graphic
 {
     private string value = "";
+    private Font? font;
+    private float fontSize = 32;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
+    private bool wrap = true;
+    private bool bestFit;
+    private float minFontSize = 12;
+    private float lineSpacing = 1f;
+    private Color outlineColor = Color.Clear;
+    private float outlineWidth = 2;
+    private Color shadowColor = Color.Clear;
+    private Vector2 shadowOffset = new(2, -3);
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The text; "\n" breaks lines.</summary>
-    public string Value
-    {
-        get => value;
-        set
-        {
-            if (this.value != value)
-            {
-                this.value = value ?? "";
-                Version++;
-            }
-        }
-    }
+    public string Value { get => value; set => SetVisual(ref this.value, value ?? ""); }
 
     /// <summary>The font, or null for the default font.</summary>
-    public Font? Font { get; set; }
+    public Font? Font { get => font; set => SetVisual(ref font, value); }
 
     /// <summary>Size in canvas units (the height of a line, roughly).</summary>
-    public float FontSize { get; set; } = 32;
+    public float FontSize { get => fontSize; set => SetVisual(ref fontSize, value); }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Alignment { get => alignment; set => SetVisual(ref alignment, value); }
 
     /// <summary>Whether long lines wrap at word boundaries to the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => wrap; set => SetVisual(ref wrap, value); }
 
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit { get => bestFit; set => SetVisual(ref bestFit, value); }
 
-    public float MinFontSize { get; set; } = 12;
+    public float MinFontSize { get => minFontSize; set => SetVisual(ref minFontSize, value); }
 
     /// <summary>Line height as a multiple of the font's own.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => lineSpacing; set => SetVisual(ref lineSpacing, value); }
 
     /// <summary>An outline drawn around the glyphs when its alpha is above 0.</summary>
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Color OutlineColor { get => outlineColor; set => SetVisual(ref outlineColor, value); }
 
     /// <summary>The outline's width in canvas units.</summary>
-    public float OutlineWidth { get; set; } = 2;
+    public float OutlineWidth { get => outlineWidth; set => SetVisual(ref outlineWidth, value); }
 
     /// <summary>A drop shadow drawn under the glyphs when its alpha is above 0.</summary>
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public Color ShadowColor { get => shadowColor; set => SetVisual(ref shadowColor, value); }
 
-    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(2, -3);
-
-    /// <summary>Grows when the text changes; lets the renderer cache its layout.</summary>
-    public int Version { get; private set; }
+    public Vector2 ShadowOffset { get => shadowOffset; set => SetVisual(ref shadowOffset, value); }
 }

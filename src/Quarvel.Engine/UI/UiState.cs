@@ -12,12 +12,39 @@ public sealed class UiState
     private readonly List<List<Canvas>> canvasLists = new();
     private readonly List<Canvas> fitScratch = new(8);
     private int walkDepth;
+    private Font? defaultFont;
 
     /// <summary>The event system that receives the pointer, or null.</summary>
     public EventSystem? Current { get; set; }
 
     /// <summary>The font a text without its own font is drawn with.</summary>
-    public Font? DefaultFont { get; set; }
+    public Font? DefaultFont
+    {
+        get => defaultFont;
+        set
+        {
+            if (defaultFont != value)
+            {
+                defaultFont = value;
+                MarkPictureChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Grows whenever something the drawn picture depends on changes: a placement, a picture, a text, a colour,
+    /// an opacity, an active or enabled flag, the order of siblings or roots, the scene; and whatever decides what
+    /// the pointer can hit (which graphics and groups take it). Tweens, animators and scrolling change the picture
+    /// through the same setters, so they count as well. A host that finds the number unchanged since it last drew
+    /// may show the picture it kept.
+    /// </summary>
+    public long PictureVersion { get; private set; }
+
+    /// <summary>Notes a change to what is drawn (see <see cref="PictureVersion"/>).</summary>
+    public void MarkPictureChanged() => PictureVersion++;
+
+    /// <summary>Notes a change to what is drawn in the running game, if there is one.</summary>
+    internal static void PictureChanged() => Hosting.EngineRuntime.CurrentOrNull?.Ui.MarkPictureChanged();
 
     /// <summary>The running cameras, in the order they were switched on.</summary>
     internal List<Camera> Cameras { get; } = new(2);

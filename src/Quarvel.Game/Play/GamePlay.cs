@@ -12,6 +12,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
 using Quarvel.Game.Scenes;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
@@ -172,7 +173,8 @@ public sealed partial class GamePlay : BaseScene
             return;
         }
 
-        Time.TimeScale = 1;
+        // A full-screen ad still up keeps game time stopped; it starts it again when it closes.
+        Time.TimeScale = Ads.Controller is { IsFullScreenAdOpen: true } ? 0 : 1;
         InputManager.DisableTouchForDelay(0.03f);
         CheckPlaceBlocks();
     }

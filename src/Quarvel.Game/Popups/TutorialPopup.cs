@@ -137,13 +137,8 @@ public sealed class TutorialPopup : Popup
         }
     }
 
-    // Hooks for the banner ad, which the ads component does not offer yet: the tutorial hides it while it
-    // teaches and brings it back when it hands over to the game.
-    private static void HideBannerAd()
-    {
-    }
+    // The tutorial hides the banner while it teaches and brings it back when it hands over to the game.
+    private static void HideBannerAd() => Ads.Controller?.HideBanner();
 
-    private static void ShowBannerAd()
-    {
-    }
+    private static void ShowBannerAd() => Ads.Controller?.ShowBanner();
 }

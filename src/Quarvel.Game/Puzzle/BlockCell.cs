@@ -3,20 +3,24 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Puzzle;
 
 /// <summary>
 /// One square of a piece, and later of the board: a picture with a border drawn over it that lights up when
-/// the cell's line or box is about to clear.
+/// the cell's line or box is about to clear. The pictures are the current theme's (<see cref="BoardArt"/>).
 /// </summary>
 public sealed class BlockCell : Component, IPoolListener
 {
-    /// <summary>The coloured look: a cell of a playable piece.</summary>
+    /// <summary>The cell picture of the glossy look most themes share.</summary>
     public const string ColouredSprite = "Blocks/block_cell";
 
-    /// <summary>The grey look: the preview piece of mode88.</summary>
-    public const string GreySprite = "Blocks/block_cell_grey";
+    /// <summary>
+    /// How opaque the cells of mode88's preview piece are: the piece's own picture, faint enough to read as
+    /// "not yet", strong enough to read its shape on every theme.
+    /// </summary>
+    public const float PreviewAlpha = 0.75f;
 
     private TweenSequence? blockFx;
 
@@ -32,6 +36,9 @@ public sealed class BlockCell : Component, IPoolListener
 
     /// <summary>Whether the border is lit.</summary>
     public bool IsHighlighted => BorderTexture is { } b && b.Color.A > 0;
+
+    /// <summary>What the cell shows: a cell of a piece or the board, of the preview, or a ghost.</summary>
+    public CellLook Look { get; private set; }
 
     protected override void Start() => UnHighLightCell();
 
@@ -53,10 +60,36 @@ public sealed class BlockCell : Component, IPoolListener
         }
     }
 
-    /// <summary>The coloured look.</summary>
-    public void SetBlockCell() => SetPicture(ColouredSprite);
+    /// <summary>The look of a playable piece and of the board: the theme's cell, opaque.</summary>
+    public void SetBlockCell() => SetLook(CellLook.Piece);
 
-    public void SetGreyCell() => SetPicture(GreySprite);
+    /// <summary>The look of mode88's preview piece: the theme's cell at <see cref="PreviewAlpha"/>.</summary>
+    public void SetGreyCell() => SetLook(CellLook.Preview);
+
+    /// <summary>The look of a ghost: the theme's ghost picture at the theme's ghost opacity.</summary>
+    public void SetGhostCell() => SetLook(CellLook.Ghost);
+
+    /// <summary>
+    /// Takes the pictures of <paramref name="art"/> for the cell's look and its border, leaving its opacity, and its
+    /// animations, as they are; a ghost also takes the opacity the theme draws ghosts at.
+    /// </summary>
+    public void ApplyArt(BoardArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        if (BlockTexture is not null)
+        {
+            BlockTexture.Sprite = Assets.GetAsset<Sprite>(Look == CellLook.Ghost ? art.Ghost : art.Cell);
+            if (Look == CellLook.Ghost)
+            {
+                BlockTexture.Alpha = art.GhostAlpha;
+            }
+        }
+
+        if (BorderTexture is not null)
+        {
+            BorderTexture.Sprite = Assets.GetAsset<Sprite>(art.Border);
+        }
+    }
 
     /// <summary>
     /// The clear animation: the cell turns, its picture fades to half and it shrinks away, then it is removed;
@@ -131,11 +164,13 @@ public sealed class BlockCell : Component, IPoolListener
         running?.Kill();
     }
 
-    private void SetPicture(string path)
+    private void SetLook(CellLook look)
     {
-        if (BlockTexture is not null)
+        Look = look;
+        ApplyArt(ThemeManager.CurrentStyle.Cells);
+        if (BlockTexture is not null && look != CellLook.Ghost)
         {
-            BlockTexture.Sprite = Assets.GetAsset<Sprite>(path);
+            BlockTexture.Alpha = look == CellLook.Preview ? PreviewAlpha : 1f;
         }
     }
 }

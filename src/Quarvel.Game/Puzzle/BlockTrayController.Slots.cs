@@ -105,7 +105,8 @@ public sealed partial class BlockTrayController
         blockToTansit.GameObject.GetComponent<Block>()?.SetBlockCells();
     }
 
-    private void PutIntoSlot(Block piece, int slotIndex, SlotRole role)
+    /// <summary>Puts <paramref name="piece"/> into slot <paramref name="slotIndex"/> at the rest place, scale and look of <paramref name="role"/>.</summary>
+    internal void PutIntoSlot(Block piece, int slotIndex, SlotRole role)
     {
         if (SlotAt(slotIndex) is not { } slot)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Game.Puzzle.Rules;
 
@@ -202,10 +201,7 @@ public sealed partial class BoardController
         ghost.GameObject.SetActive(true);
         ghost.Transform.LocalScale = PlacedCellScale;
         ghost.Transform.Position = tile.Transform.Position;
-        if (ghost.BlockTexture is not null)
-        {
-            ghost.BlockTexture.Color = Color.White.WithAlpha(0.3f);
-        }
+        ghost.SetGhostCell();
     }
 
     /// <summary>

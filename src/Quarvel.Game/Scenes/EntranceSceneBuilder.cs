@@ -4,6 +4,7 @@ using Quarvel.Engine.Storage;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Themes;
 using Color = Quarvel.Engine.Graphics.Color;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Utilities;
@@ -11,8 +12,9 @@ using Quarvel.Game.Utilities;
 namespace Quarvel.Game.Scenes;
 
 /// <summary>
-/// Lays out the start-up scene: the splash background, the logo a little above the middle and the loading
-/// caption near the bottom (both fading in), and the controller with the loader of the run's game manager.
+/// Lays out the start-up scene: the theme's background, the logo a little above the middle and the loading
+/// caption near the bottom (both fading in), the controller with the loader of the run's game manager, and the object
+/// of the run's platform services with the game's reminders.
 /// </summary>
 public static class EntranceSceneBuilder
 {
@@ -29,12 +31,13 @@ public static class EntranceSceneBuilder
     {
         var canvas = HomeSceneBuilder.CreateCanvas();
 
+        // The stored theme's background, the one the home scene stands on too.
         var back = SceneNodes.Node("SplashBack", canvas.Transform);
         back.Transform.Stretch();
         var splash = back.AddComponent<Image>();
-        splash.Sprite = PopupStyle.Sprite("Sprites/Splash/splash_background");
         splash.Color = Color.White with { A = 0f };
         splash.RaycastTarget = false;
+        back.AddComponent<ThemeCameraHandler>();
 
         var logo = SceneNodes.Node("Logo", canvas.Transform, LogoPosition, new Vector2(560, 220));
         var logoImage = logo.AddComponent<Image>();
@@ -46,31 +49,33 @@ public static class EntranceSceneBuilder
         caption.Localize("KEY_TEXT_LOADING");
         caption.Color = Color.White with { A = 0f };
         caption.ShadowColor = PopupStyle.LabelShadow;
+        caption.GameObject.AddComponent<ThemeTextHandler>();
 
         var controller = new GameObject("Entrance");
         controller.AddComponent(new Entrance { Loadingtxt = caption, splashBack = splash, Logo = logo.Transform });
         controller.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
         controller.AddComponent<OnlineServicesStartup>();
-        controller.AddComponent<NotificationManager>();
+        ServicesRegistration.BuildRunServices();
     }
 
     /// <summary>
     /// The run-long objects of a run that does not begin in the start-up scene: what the start-up would have
-    /// started (<see cref="RunServices"/> with the online-services core, the reminders and the loader of the game
-    /// manager) and the usage clock the home scene brings. Persistent from the start; nothing when the run has them.
+    /// started (<see cref="DirectStart"/> with the online-services core and the loader of the game manager, and the
+    /// platform's services with the reminders) and the usage clock the home scene brings. Persistent from the
+    /// start; nothing when the run has them.
     /// </summary>
     public static void AddRunServices()
     {
-        if (RunServices.instance is not null)
+        if (DirectStart.instance is not null || RunServices.instance is not null)
         {
             return;
         }
 
-        var services = new GameObject(nameof(RunServices));
-        services.AddComponent<RunServices>();
-        services.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
-        services.AddComponent<OnlineServicesStartup>();
-        services.AddComponent<NotificationManager>();
+        var start = new GameObject(nameof(DirectStart));
+        start.AddComponent<DirectStart>();
+        start.AddComponent(new Loader { gameManager = Resources.Load<GameObject>(TamselManagerPath) });
+        start.AddComponent<OnlineServicesStartup>();
+        ServicesRegistration.BuildRunServices();
         new GameObject(nameof(DateTimeManager)).AddComponent<DateTimeManager>();
     }
 

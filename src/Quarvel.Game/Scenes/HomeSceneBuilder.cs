@@ -4,6 +4,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Shell.SafeArea;
 using Color = Quarvel.Engine.Graphics.Color;
@@ -16,7 +17,7 @@ namespace Quarvel.Game.Scenes;
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
 /// name, a line about it and its best score, or its stored game's score) and a row of round buttons for theme,
-/// language, rating, sound, music and quitting at the bottom.
+/// language, rating, sharing, sound, music and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
 {
@@ -174,15 +175,18 @@ public static partial class HomeSceneBuilder
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {
         var bar = Node("BottomBar", parent, new Vector2(0, -505), new Vector2(720, 120));
+        var share = new Share();
         var icons = RoundButtonRow(bar.Transform,
         [
             ("ThemeButton", "Sprites/Icons/theme", home.OnThemeButtonPressed),
             ("LanguageButton", "Sprites/Icons/language", home.OnLanguageButtonPressed),
             ("RateButton", "Sprites/Icons/rate", home.OnRateButtonPressed),
+            ("ShareButton", "Sprites/Icons/share", share.ShareGame),
             ("SoundButton", "Sprites/Icons/sound_on", home.OnSoundButtonPressed),
             ("MusicButton", "Sprites/Icons/music_on", home.OnMusicButtonPressed),
             ("QuitButton", "Sprites/Icons/quit", home.OnQuitButtonPressed),
         ]);
+        bar.Transform.Find("ShareButton")!.GameObject.AddComponent(share);
         home.SoundIcon = icons["SoundButton"];
         home.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         home.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");

@@ -3,6 +3,7 @@ using Quarvel.Engine.Graphics;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Themes;
 
 namespace Quarvel.Game.Scenes;
 
@@ -44,17 +45,19 @@ public static class PieceTemplates
 
     private static GameObject BuildCell()
     {
+        // Every copy is built afresh, so a new cell takes the pictures of the theme in force.
+        var art = ThemeManager.CurrentStyle.Cells;
         var go = new GameObject("BlockCell");
         go.Transform.SizeDelta = new Vector2(CellSize, CellSize);
         var picture = go.AddComponent<Image>();
-        picture.Sprite = Assets.GetAsset<Sprite>(BlockCell.ColouredSprite);
+        picture.Sprite = Assets.GetAsset<Sprite>(art.Cell);
         picture.RaycastTarget = false;
 
         var borderObject = new GameObject("Border");
         borderObject.Transform.SetParent(go.Transform, false);
         borderObject.Transform.Stretch();
         var border = borderObject.AddComponent<Image>();
-        border.Sprite = Assets.GetAsset<Sprite>("Blocks/block_cell_border");
+        border.Sprite = Assets.GetAsset<Sprite>(art.Border);
         border.Color = Color.White.WithAlpha(0);
         border.RaycastTarget = false;
 

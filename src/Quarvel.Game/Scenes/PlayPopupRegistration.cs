@@ -5,6 +5,7 @@ using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
 using Quarvel.Game.Popups;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 
 namespace Quarvel.Game.Scenes;
@@ -104,12 +105,36 @@ public static class PlayPopupRegistration
 
         var row = kit.AddContent("IconRow", 150);
         var popup = kit.Popup;
-        RoundButton(row, "HomeButton", "Sprites/Icons/home", "Home", "KEY_TEXT_HOME", new Vector2(-1.5f * PauseIconStep, 0), popup.OnHomeButtonPressed);
-        RoundButton(row, "TutorialButton", "Sprites/Icons/tutorial", "Tutorial", "KEY_TEXT_TUTORIAL", new Vector2(-0.5f * PauseIconStep, 0), popup.OnTutorialButtonPressed);
-        popup.SoundButtonImage = RoundButton(row, "SoundButton", "Sprites/Icons/sound_on", "Sound", "KEY_TEXT_SOUND", new Vector2(0.5f * PauseIconStep, 0), popup.OnSoundButtonPressed);
+        var share = new Share();
+        (string Name, string Icon, string Caption, string Key, Action OnClick)[] icons =
+        [
+            ("HomeButton", "Sprites/Icons/home", "Home", "KEY_TEXT_HOME", popup.OnHomeButtonPressed),
+            ("TutorialButton", "Sprites/Icons/tutorial", "Tutorial", "KEY_TEXT_TUTORIAL", popup.OnTutorialButtonPressed),
+            ("ShareButton", "Sprites/Icons/share", "Share", "KEY_TEXT_SHARE", share.ShareGame),
+            ("SoundButton", "Sprites/Icons/sound_on", "Sound", "KEY_TEXT_SOUND", popup.OnSoundButtonPressed),
+            ("MusicButton", "Sprites/Icons/music_on", "Music", "KEY_TEXT_MUSIC", popup.OnMusicButtonPressed),
+        ];
+
+        // Spread evenly over the card, the captions no wider than the room between two buttons.
+        var step = Math.Min(IconRowStep, (kit.Width - 40) / icons.Length);
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var (name, icon, caption, key, onClick) = icons[i];
+            var x = step * (i - ((icons.Length - 1) / 2f));
+            var picture = RoundButton(row, name, icon, caption, key, new Vector2(x, 0), onClick, Math.Min(IconCaptionWidth, step - 8));
+            if (name == "SoundButton")
+            {
+                popup.SoundButtonImage = picture;
+            }
+            else if (name == "MusicButton")
+            {
+                popup.MusicButtonImage = picture;
+            }
+        }
+
+        row.Find("ShareButton")!.GameObject.AddComponent(share);
         popup.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         popup.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");
-        popup.MusicButtonImage = RoundButton(row, "MusicButton", "Sprites/Icons/music_on", "Music", "KEY_TEXT_MUSIC", new Vector2(1.5f * PauseIconStep, 0), popup.OnMusicButtonPressed);
         popup.MusicOn = PopupStyle.Sprite("Sprites/Icons/music_on");
         popup.MusicOff = PopupStyle.Sprite("Sprites/Icons/music_off");
         return kit.Build();
@@ -144,7 +169,7 @@ public static class PlayPopupRegistration
     }
 
     /// <summary>A round icon button with its caption below; returns the icon, whose picture the popup may swap.</summary>
-    private static Image RoundButton(RectTransform parent, string name, string icon, string caption, string key, Vector2 position, Action onClick)
+    private static Image RoundButton(RectTransform parent, string name, string icon, string caption, string key, Vector2 position, Action onClick, float captionWidth)
     {
         var go = new GameObject(name);
         var rt = go.Transform;
@@ -159,9 +184,13 @@ public static class PlayPopupRegistration
         // The button picture's face sits 5 units above its middle.
         var picture = Icon(rt, "Icon", icon, new Vector2(0, 5), 64);
 
-        Label(parent, name + "Caption", caption, 28, PopupStyle.BodyColor, position + new Vector2(0, -56), new Vector2(PauseIconStep - 6, 36)).Localize(key);
+        Label(parent, name + "Caption", caption, 28, PopupStyle.BodyColor, position + new Vector2(0, -56), new Vector2(captionWidth, 36)).Localize(key);
         return picture;
     }
+
+    // The distance between two round buttons of a popup's icon row at most, and the widest caption under one.
+    private const float IconRowStep = 170;
+    private const float IconCaptionWidth = 160;
 
     private static Image Icon(RectTransform parent, string name, string sprite, Vector2 position, float size)
     {

@@ -55,6 +55,7 @@ public static partial class PlaySceneBuilder
         }
 
         var board = Node("Board", area, Vector2.Zero, new Vector2(extent, extent));
+        var emptySquare = ThemeManager.CurrentStyle.Cells.EmptySquare;
         for (var i = 0; i < size; i++)
         {
             for (var j = 0; j < size; j++)
@@ -64,7 +65,7 @@ public static partial class PlaySceneBuilder
                     continue;
                 }
 
-                var tile = ImageNode(Tile.NameOf(i, j), board.Transform, TileCentre(i, j, size), new Vector2(TilePitch, TilePitch), "Blocks/tile_empty");
+                var tile = ImageNode(Tile.NameOf(i, j), board.Transform, TileCentre(i, j, size), new Vector2(TilePitch, TilePitch), emptySquare);
                 tile.RaycastTarget = false;
                 tile.GameObject.AddComponent<Tile>();
                 // On layer 0, the layer the play scene's probe asks for (mask 1).

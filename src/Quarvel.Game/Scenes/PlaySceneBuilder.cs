@@ -6,6 +6,7 @@ using Quarvel.Game.Localization;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Shell;
 using Quarvel.Game.Themes;
 using static Quarvel.Game.Utilities.SceneNodes;
 
@@ -64,12 +65,12 @@ public static partial class PlaySceneBuilder
 
         BuildTray(root.Transform, mode);
 
-        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), "", 46);
-        scoreEffect.Color = PointsPopup.RestColor;
-        scoreEffect.OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
+        var scoreEffect = TextNode("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), PointsPopup.Size, "", PointsPopup.FontSize);
+        PointsPopup.Style(scoreEffect);
         play.txtScoreEffect = scoreEffect;
 
         BuildGameOverBanner(area.Transform, play);
+        canvas.AddComponent<ThemeCellsHandler>();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
@@ -138,8 +139,7 @@ public static partial class PlaySceneBuilder
         var area = Node("TrayArea", parent, new Vector2(0, areaY + 640), new Vector2(720, slotHeight));
         area.Transform.AnchorMin = new Vector2(0.5f, 0);
         area.Transform.AnchorMax = new Vector2(0.5f, 0);
-        var panel = ImageNode("TrayPanel", area.Transform, new Vector2(0, TrayPieceY - areaY - 3), new Vector2(680, 200), "Sprites/UI/tray_panel");
-        panel.RaycastTarget = false;
+        BuildTrayPanel(area.Transform, areaY, rules);
 
         var tray = Node("Tray", area.Transform, trayRest, new Vector2(720, slotHeight));
         var controller = area.AddComponent<BlockTrayController>();
@@ -152,6 +152,34 @@ public static partial class PlaySceneBuilder
             Slot("objcontainer" + (s + 1), tray.Transform, new Vector2(x, 0), new Vector2(slot.Width, slotHeight), slot.Playable);
         }
     }
+
+    /// <summary>
+    /// The panel behind the tray, in the tray area whose middle lies <paramref name="areaY"/> from the canvas centre:
+    /// its visible card centred on the line the pieces rest on, and above each preview slot the word "Next".
+    /// </summary>
+    internal static void BuildTrayPanel(RectTransform area, float areaY, ModeRules rules)
+    {
+        // The card lies 13 units inside the picture's top edge and 19 inside its bottom: 3 below the middle.
+        var panel = ImageNode("TrayPanel", area, new Vector2(0, TrayPieceY - areaY - 3), rules.TrayPanelSize, "Sprites/UI/tray_panel");
+        panel.RaycastTarget = false;
+        foreach (var slot in rules.Slots)
+        {
+            if (slot.Role != SlotRole.Preview)
+            {
+                continue;
+            }
+
+            // Between the top of the card and the preview, which rests 18 units higher than the piece to play.
+            var next = TextNode("NextLabel", area, new Vector2(slot.X, TrayPieceY - areaY + NextLabelHeight), new Vector2(slot.Width - 24, 30), "Next", 26);
+            next.Font = PopupStyle.BoldFont;
+            next.BestFit = true;
+            next.Localize("KEY_TEXT_NEXT");
+            next.GameObject.AddComponent<ThemeTextHandler>();
+        }
+    }
+
+    /// <summary>How far above the line the pieces rest on the word "Next" sits over a preview.</summary>
+    public const float NextLabelHeight = 76;
 
     /// <summary>A slot: a preview slot takes no touches, so its piece cannot be lifted.</summary>
     private static void Slot(string name, RectTransform parent, Vector2 position, Vector2 size, bool touchable)

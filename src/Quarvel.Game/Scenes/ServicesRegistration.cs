@@ -3,12 +3,16 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Scenes;
 
-/// <summary>Registers the layouts the services show over the scenes: the short notice, and the house ads' cards and banner.</summary>
+/// <summary>
+/// Registers the layouts the services show over the scenes (the short notice, the house ads' cards and banner), and
+/// builds the object of the run's platform services.
+/// </summary>
 public static class ServicesRegistration
 {
     /// <summary>Where the notice sits: centred, in the band above the home screen's bottom buttons.</summary>
@@ -20,7 +24,24 @@ public static class ServicesRegistration
         ArgumentNullException.ThrowIfNull(runtime);
         Templates.Register(Toast.Path, BuildToast);
         HouseAdLayouts.Register();
+    }
 
+    /// <summary>
+    /// The object of the run's platform services (<see cref="RunServices"/>): the platform's notification manager when
+    /// it is a component, and the game's reminders over it. Made with the start-up scene; it keeps itself for the run.
+    /// </summary>
+    internal static GameObject BuildRunServices()
+    {
+        var go = new GameObject(nameof(RunServices));
+        go.AddComponent<RunServices>();
+        var manager = GamePlatform.Current.CreateNotificationManager();
+        if (manager is Component component)
+        {
+            go.AddComponent(component);
+        }
+
+        go.AddComponent(new NotificationManager { manager = manager });
+        return go;
     }
 
     /// <summary>A canvas of its own over every scene (below the scene fade), scaled like the scenes' canvases.</summary>

@@ -59,10 +59,8 @@ public static class TutorialSceneBuilder
         var compliment = ShellRegistration.BuildCompliment();
         compliment.Transform.SetParent(area.Transform, false);
         compliment.Transform.AnchoredPosition = new Vector2(0, 60);
-        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), new Vector2(240, 70), 46, bold: true);
-        scoreEffect.Color = PointsPopup.RestColor;
-        scoreEffect.OutlineColor = TextOutline;
-        scoreEffect.Wrap = false;
+        var scoreEffect = Label("ScoreEffect", area.Transform, new Vector2(PointsPopup.RestPosition.X, PointsPopup.RestPosition.Y), PointsPopup.Size, PointsPopup.FontSize, bold: true);
+        PointsPopup.Style(scoreEffect);
 
         var tray = BuildTray(root.Transform, mode);
         var scene = root.AddComponent<TutorialScene>();
@@ -73,6 +71,7 @@ public static class TutorialSceneBuilder
         drag.txtScoreEffect = scoreEffect;
 
         BuildContent(root.Transform, mode);
+        canvasObject.AddComponent<ThemeCellsHandler>();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
@@ -108,8 +107,7 @@ public static class TutorialSceneBuilder
         var area = Node("TrayArea", parent, new Vector2(0, areaY + 640), new Vector2(720, slotHeight));
         area.Transform.AnchorMin = new Vector2(0.5f, 0);
         area.Transform.AnchorMax = new Vector2(0.5f, 0);
-        var panel = Picture("TrayPanel", area.Transform, new Vector2(0, PlaySceneBuilder.TrayPieceY - areaY - 3), new Vector2(680, 200), "Sprites/UI/tray_panel");
-        panel.RaycastTarget = false;
+        PlaySceneBuilder.BuildTrayPanel(area.Transform, areaY, rules);
 
         var tray = Node("Tray", area.Transform, trayRest, new Vector2(720, slotHeight));
         for (var s = 0; s < rules.Slots.Length; s++)
@@ -140,14 +138,18 @@ public static class TutorialSceneBuilder
         title.OutlineWidth = 3;
         title.Wrap = false;
         title.Localize("KEY_TEXT_TUTORIAL");
+        title.GameObject.AddComponent<ThemeTextHandler>();
 
         // Ends just above the board's frame, whose top edge is about 250 units below the screen's top on every board.
+        // The theme shows its own overlay behind the step texts, or none, and the texts take the theme's label colour.
         var panel = Picture("Content", top.Transform, new Vector2(0, -30), new Vector2(660, 128), "Sprites/Themes/velvet_dark");
         panel.RaycastTarget = false;
+        panel.GameObject.AddComponent<ThemeImageVelvetHandler>();
         foreach (var (name, key) in StepTexts(mode))
         {
             var text = Label(name, panel.Transform, Vector2.Zero, new Vector2(610, 104), 34, bold: true);
             text.Localize(key);
+            text.GameObject.AddComponent<ThemeTextHandler>();
             text.GameObject.SetActive(false);
         }
 

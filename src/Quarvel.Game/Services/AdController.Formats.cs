@@ -156,7 +156,7 @@ public sealed partial class AdController
         LoadInterstitialFailedCounter = 0;
         ad.Opened += () => OnMainThread(() =>
         {
-            Time.TimeScale = 0;
+            FullScreenOpened();
             TrackingManager.instance.TrackingShowInterstitial();
         });
         ad.Closed += () => OnMainThread(() =>
@@ -166,7 +166,7 @@ public sealed partial class AdController
                 DestroyInterstitial();
             }
 
-            Time.TimeScale = 1;
+            FullScreenClosed();
             TrackingManager.instance.TrackingCloseInterstitialAd();
             RequestInterstitial();
             OnInterstitialClosed?.Invoke();
@@ -195,13 +195,13 @@ public sealed partial class AdController
         rewardedAd = ad;
         ad.Opened += () => OnMainThread(() =>
         {
-            Time.TimeScale = 0;
+            FullScreenOpened();
             TrackingManager.instance.TrackingOpenRewardAd();
         });
         ad.Closed += () => OnMainThread(() =>
         {
             TrackingManager.instance.TrackingCloseReward();
-            Time.TimeScale = 1;
+            FullScreenClosed();
             OnRewardClose?.Invoke();
             RequestVideoReward();
         });
@@ -219,5 +219,18 @@ public sealed partial class AdController
             TrackingManager.instance.TrackingCompletedRewardAd();
             SendRevenue(value, rewardID);
         });
+    }
+
+    /// <summary>A full-screen ad came up: game time stands still until it closes.</summary>
+    private void FullScreenOpened()
+    {
+        fullScreenOpen++;
+        Time.TimeScale = 0;
+    }
+
+    private void FullScreenClosed()
+    {
+        fullScreenOpen = Math.Max(0, fullScreenOpen - 1);
+        Time.TimeScale = 1;
     }
 }

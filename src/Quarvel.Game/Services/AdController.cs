@@ -64,10 +64,14 @@ public sealed partial class AdController : Component, IAdController
     public IAdNetwork? network;
 
     private Scheduler? mainThread;
+    private int fullScreenOpen;
     private bool warnedNoNetwork;
 
     /// <summary>The ads component of this run, or null.</summary>
     public static AdController? instance => Registry.Get<AdController>();
+
+    /// <inheritdoc />
+    public bool IsFullScreenAdOpen => fullScreenOpen > 0;
 
     /// <summary>Raised after an interstitial closed.</summary>
     public event Action? OnInterstitialClosed = static () => { };

@@ -13,6 +13,9 @@ public interface IAdController
     /// <summary>Raised after a rewarded video closed, watched or not.</summary>
     event Action? OnRewardClose;
 
+    /// <summary>Whether an interstitial or a rewarded video is on screen (between its open and close reports); game time stands still meanwhile.</summary>
+    bool IsFullScreenAdOpen { get; }
+
     /// <summary>Whether an interstitial is loaded and can be shown now.</summary>
     bool IsInterstitialLoaded();
 

@@ -10,9 +10,17 @@ public sealed class Share : Component
     /// <summary>The subject line of the shared link.</summary>
     public const string Subject = "Quarvel";
 
-    /// <summary>Bound to the share button.</summary>
+    /// <summary>
+    /// Bound to the share buttons: reports the share, plays the click and hands the store link to the share sheet (on the
+    /// desktop: the clipboard, with the "Link copied" notice). A press the input lock refuses does nothing.
+    /// </summary>
     public void ShareGame()
     {
+        if (!InputManager.canInput(InputManager.PressLockSeconds, true))
+        {
+            return;
+        }
+
         TrackingManager.instance.TrackingClickShare();
         SoundManager.instance?.PlayButtonClickSound();
         var link = StoreLink.Current;

@@ -201,6 +201,16 @@ public sealed class Entrance : Component
     {
         homeRequested = true;
         goingHome = null;
-        Transition.LoadScene(HomeSceneBuilder.SceneName);
+
+        // The splash and the home scene stand on the same background, the theme's: fading through it takes the logo
+        // away and brings the home scene's buttons in with no dark frame between them.
+        if (splashBack?.Sprite is { } background)
+        {
+            Transition.LoadScene(HomeSceneBuilder.SceneName, Transition.FadeSeconds, background);
+        }
+        else
+        {
+            Transition.LoadScene(HomeSceneBuilder.SceneName);
+        }
     }
 }

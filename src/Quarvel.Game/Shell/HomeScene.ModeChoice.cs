@@ -59,8 +59,12 @@ public sealed partial class HomeScene
     /// mode is protected by a question (<see cref="ChangeModeConfirm"/>). Otherwise the resume decision resumes
     /// the stored game, which can only be this mode's, or starts afresh.
     /// </summary>
-    public void ChooseMode(GameMode mode)
+    public void ChooseMode(GameMode mode) => ChooseMode(this, mode);
+
+    /// <summary>The mode choice of <see cref="ChooseMode(GameMode)"/> made from any scene; its question opens over <paramref name="scene"/>.</summary>
+    public static void ChooseMode(BaseScene scene, GameMode mode)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var manager = GameManager();
         var rules = ModeRules.Of(mode);
         var playedBefore = rules.Keys.PlayedBefore;
@@ -80,7 +84,7 @@ public sealed partial class HomeScene
             StoredKeys.SelectedMode.Write((int)mode);
             if (StoredKeys.GameData.Read().Length > 0)
             {
-                OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
+                scene.OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath);
                 return;
             }
         }

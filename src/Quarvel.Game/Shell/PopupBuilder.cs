@@ -112,10 +112,13 @@ public sealed class PopupBuilder<T> where T : Popup, new()
         ribbon.Sprite = PopupStyle.Sprite(PopupStyle.HeaderSprite);
         ribbon.RaycastTarget = false;
 
-        // The ribbon's band sits 8 units above the picture's middle.
+        // On the ribbon's band, 8 units above the picture's middle, clear of its ends by a margin and the outline:
+        // a long title shrinks until it fits there.
         Title = AddLabel(rt, "Title", text, 44, bold: true, new Vector2(0, 8));
         Title.OutlineColor = PopupStyle.TitleOutline;
         Title.OutlineWidth = 3;
+        var inset = PopupStyle.HeaderBandInset + PopupStyle.TitleMargin + Title.OutlineWidth;
+        Title.Transform.SizeDelta = new Vector2(-2 * inset, PopupStyle.HeaderBandHeight - rt.SizeDelta.Y);
         return this;
     }
 

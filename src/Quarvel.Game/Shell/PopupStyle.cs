@@ -17,6 +17,15 @@ public static class PopupStyle
     /// <summary>The ribbon behind a popup's title (nine-slice).</summary>
     public const string HeaderSprite = "Sprites/UI/popup_header";
 
+    /// <summary>How far inside each end of the ribbon picture its band begins; the folded tails lie outside it.</summary>
+    public const float HeaderBandInset = 46;
+
+    /// <summary>The height of the ribbon's band, whose middle is 8 units above the picture's.</summary>
+    public const float HeaderBandHeight = 72;
+
+    /// <summary>The least room a title leaves between its text and each end of the ribbon's band.</summary>
+    public const float TitleMargin = 18;
+
     /// <summary>The round button behind icon buttons.</summary>
     public const string RoundButtonSprite = "Sprites/UI/button_round";
 

@@ -7,11 +7,14 @@ namespace Quarvel.Game.Shell;
 internal static class RunObject
 {
     /// <summary>A new <typeparamref name="T"/>, awake (and so registered) when this returns.</summary>
-    public static T Make<T>() where T : Component, new()
+    public static T Make<T>() where T : Component, new() => Make(new T());
+
+    /// <summary><paramref name="component"/>, set up by the caller, awake (and so registered) when this returns.</summary>
+    public static T Make<T>(T component) where T : Component
     {
         // Added straight to the persistent objects, so that it wakes at once, even while a scene is being built.
         var go = new GameObject(typeof(T).Name);
         EngineRuntime.Current.Scenes.Persistent.AddRoot(go);
-        return go.AddComponent<T>();
+        return go.AddComponent(component);
     }
 }

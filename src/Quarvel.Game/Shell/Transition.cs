@@ -51,14 +51,17 @@ public sealed class Transition : Component
     /// passes a duration of 1 and opaque black. A scene that does not exist is logged and the player stays where
     /// they are: the fade still comes back and the lock still opens.
     /// </summary>
-    public static Transition LoadScene(string scene, float duration, Color fadeColor)
+    public static Transition LoadScene(string scene, float duration, Color fadeColor) => Begin(scene, duration, Sprite.Solid("fade", fadeColor));
+
+    /// <summary>
+    /// <see cref="LoadScene(string, float, Color)"/> through a full-screen picture instead of a colour: the screen
+    /// fades to <paramref name="cover"/> and back. A cover that both scenes show (their common background) takes
+    /// one scene's content away and brings the other's without a dark frame between them.
+    /// </summary>
+    public static Transition LoadScene(string scene, float duration, Sprite cover)
     {
-        var go = new GameObject("Transition");
-        var transition = go.AddComponent<Transition>();
-        transition.StartCoroutine(transition.RunFade(scene, duration, fadeColor));
-        go.Transform.SetParent(transition.ownCanvas!.Transform, false);
-        go.Transform.SetAsLastSibling();
-        return transition;
+        ArgumentNullException.ThrowIfNull(cover);
+        return Begin(scene, duration, cover);
     }
 
     /// <summary>The length of the game's standard fade, out and in, in seconds.</summary>
@@ -71,7 +74,19 @@ public sealed class Transition : Component
     public void StartFade(string scene, float duration, Color fadeColor) => StartCoroutine(RunFade(scene, duration, fadeColor));
 
     /// <summary>The fade sequence: out, record and load, in, then the settle lock.</summary>
-    public IEnumerator RunFade(string scene, float duration, Color fadeColor)
+    public IEnumerator RunFade(string scene, float duration, Color fadeColor) => RunFade(scene, duration, Sprite.Solid("fade", fadeColor));
+
+    private static Transition Begin(string scene, float duration, Sprite cover)
+    {
+        var go = new GameObject("Transition");
+        var transition = go.AddComponent<Transition>();
+        transition.StartCoroutine(transition.RunFade(scene, duration, cover));
+        go.Transform.SetParent(transition.ownCanvas!.Transform, false);
+        go.Transform.SetAsLastSibling();
+        return transition;
+    }
+
+    private IEnumerator RunFade(string scene, float duration, Sprite cover)
     {
         if (!counted)
         {
@@ -79,7 +94,7 @@ public sealed class Transition : Component
             Run.Running++;
         }
 
-        var overlay = CreateOverlay(fadeColor);
+        var overlay = CreateOverlay(cover);
         var half = Math.Max(duration * 0.5f, 1e-4f);
 
         var time = 0f;
@@ -163,11 +178,11 @@ public sealed class Transition : Component
         }
     }
 
-    private Image CreateOverlay(Color fadeColor)
+    private Image CreateOverlay(Sprite cover)
     {
         var go = new GameObject("Overlay");
         var image = go.AddComponent<Image>();
-        image.Sprite = Sprite.Solid("fade", fadeColor);
+        image.Sprite = cover;
         // The overlay takes every touch while it covers the screen.
         image.RaycastTarget = true;
         image.Color = Color.White with { A = 0f };

@@ -3,7 +3,10 @@ using Quarvel.Engine.UI;
 
 namespace Quarvel.Game.Themes;
 
-/// <summary>Shows the theme's background picture on the image of its object (a screen's full-size background).</summary>
+/// <summary>
+/// Shows the theme's background picture on the image of its object (a screen's full-size background), at the
+/// image's own opacity, so a background that fades in goes on doing so.
+/// </summary>
 public sealed class ThemeCameraHandler : ThemeHandler
 {
     /// <summary>The image that shows the background; the one on this object unless set.</summary>
@@ -19,7 +22,7 @@ public sealed class ThemeCameraHandler : ThemeHandler
         }
 
         background.Sprite = backgrounds[theme];
-        background.Color = Color.White;
+        background.Color = Color.White.WithAlpha(background.Color.A);
     }
 
     /// <inheritdoc />

@@ -11,8 +11,12 @@ namespace Quarvel.Game.Themes;
 /// <param name="Velvet">The overlay panel picture (under Sprites/Themes), or null where the theme shows none.</param>
 /// <param name="LabelColor">Texts drawn straight on the background.</param>
 /// <param name="AccentColor">Highlighted texts on the background (the best score).</param>
-public sealed record ThemeStyle(string Name, string BoardFrame, string? Velvet, Color LabelColor, Color AccentColor)
+/// <param name="Board">The pictures of the board's squares and cells; the glossy look when left out.</param>
+public sealed record ThemeStyle(string Name, string BoardFrame, string? Velvet, Color LabelColor, Color AccentColor, BoardArt? Board = null)
 {
+    /// <summary>The pictures of the board's squares and cells.</summary>
+    public BoardArt Cells => Board ?? BoardArt.Glossy;
+
     /// <summary>The resource path of the background picture.</summary>
     public string BackgroundPath => "Sprites/Themes/" + Name;
 

@@ -10,17 +10,17 @@ namespace Quarvel.Game.Themes;
 public static class ThemeStyles
 {
     /// <summary>
-    /// Every theme. Clear Contrast is for colour-vision deficiency: no hue carries meaning on its neutral grey,
-    /// and on its navy board the empty squares (about 10 % brightness), the ghost of a piece (about 30 %), the amber
-    /// cells (about 80 %) and the lit borders (a white ring with a dark inner line) are four clearly different
-    /// brightnesses, so they read apart without colour.
+    /// Every theme. Clear Contrast is for colour-vision deficiency: no hue carries meaning on its neutral grey, and
+    /// its board has art of its own (<see cref="BoardArt.Contrast"/>) in which the empty square, the ghost of a piece
+    /// and a cell are each about 4 : 1 apart in contrast, and a lit cell wears a black ring on its pale face, so
+    /// they read apart by brightness alone, whatever colours the player can tell.
     /// </summary>
     public static readonly IReadOnlyList<ThemeStyle> All =
     [
         new("deep_ocean", "board_frame", "velvet_light", Color.White, Color.FromHex("#FFD35A")),
         new("night_sky", "board_frame", "velvet_dark", Color.FromHex("#F4EEFF"), Color.FromHex("#FFD35A")),
         new("sunset_glow", "board_frame_light", null, Color.FromHex("#4A1F3D"), Color.FromHex("#9A3A0C")),
-        new("clear_contrast", "board_frame", null, Color.White, Color.FromHex("#FFE7A0")),
+        new("clear_contrast", "board_frame", null, Color.White, Color.FromHex("#FFE7A0"), BoardArt.Contrast),
     ];
 
     /// <summary>The theme at <paramref name="theme"/>, the nearest one for an index out of range.</summary>

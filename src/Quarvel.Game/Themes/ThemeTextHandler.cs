@@ -3,7 +3,10 @@ using Quarvel.Engine.UI;
 
 namespace Quarvel.Game.Themes;
 
-/// <summary>Colours the label of its object for the theme, so it stays readable on the theme's background.</summary>
+/// <summary>
+/// Colours the label of its object for the theme, so it stays readable on the theme's background. The label keeps
+/// its own opacity, so a label that fades in or out goes on doing so in the new colour.
+/// </summary>
 public sealed class ThemeTextHandler : ThemeHandler
 {
     /// <summary>
@@ -23,7 +26,8 @@ public sealed class ThemeTextHandler : ThemeHandler
             return;
         }
 
-        text.Color = list.Count == 2 ? list[theme == 0 ? 0 : 1] : PerTheme(list, theme);
+        var colour = list.Count == 2 ? list[theme == 0 ? 0 : 1] : PerTheme(list, theme);
+        text.Color = colour.WithAlpha(colour.A * text.Color.A);
     }
 
     /// <inheritdoc />

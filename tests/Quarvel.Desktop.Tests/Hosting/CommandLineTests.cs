@@ -63,6 +63,16 @@ public sealed class CommandLineTests
         Assert.Contains("--screenshot PATH", CommandLine.Usage, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Version_is_answered_over_other_options_and_names_the_built_version()
+    {
+        var result = CommandLine.Parse(["--seed", "nope", "--version"]);
+        Assert.True(result.VersionRequested);
+        Assert.Null(result.Error);
+        Assert.False(CommandLine.Parse(["--version", "--help"]).VersionRequested);
+        Assert.Matches(@"^Quarvel \d+\.\d+\.\d+$", CommandLine.VersionLine);
+    }
+
     [Theory]
     [InlineData(SystemKind.Linux, "XDG_DATA_HOME", "/xdg", "/xdg/quarvel")]
     [InlineData(SystemKind.Linux, "XDG_DATA_HOME", "relative/ignored", "/home/ann/.local/share/quarvel")]

@@ -45,8 +45,13 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Japanese_text_is_measured_with_the_fallback_font()
+    public void Japanese_text_is_measured_with_the_fallback_font_which_latin_text_never_reads()
     {
+        var fallback = Assert.Single(font.Fallbacks);
+        var latin = NewText("Classic, Sudoku and Mode 88", 44, new Vector2(680, 60));
+        drawer.Layout(latin, font, latin.Transform.Rect, 1f);
+        Assert.False(fallback.IsRead);
+
         var text = NewText("ブロックパズル 日本語", 44, new Vector2(680, 60));
         var latinOnly = new Font("Main", font.Data);
 
@@ -56,6 +61,7 @@ public sealed class TextLayoutTests : IDisposable
         // The Latin font has none of these glyphs; behind it the fallback gives each a full wide advance.
         Assert.InRange(withFallback, 10 * 44 * 0.6f, 11 * 44);
         Assert.True(withFallback > 2 * without, $"{withFallback} with the fallback, {without} without");
+        Assert.True(fallback.IsRead);
     }
 
     [Fact]

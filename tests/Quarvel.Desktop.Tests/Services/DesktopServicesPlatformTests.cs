@@ -1,5 +1,6 @@
 using Quarvel.Desktop.Services;
 using Quarvel.Game.Services;
+using Quarvel.Game.Tests;
 
 namespace Quarvel.Desktop.Tests.Services;
 
@@ -73,6 +74,30 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
         Assert.Contains("\"name\":\"game_start\"", Assert.Single(File.ReadAllLines(Path.Combine(Folder, "analytics.jsonl"))), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, null, "success", true)]
+    [InlineData("{\"use_rewarded\": false}", null, "success", false)]
+    [InlineData(null, "missing.json", "failure", false)]
+    public void WithNoSourceConfiguredTheBundledProductionValuesAreFetchedAndAConfiguredSourceWins(string? dataFolderFile, string? storedAddress, string outcome, bool useRewarded)
+    {
+        if (dataFolderFile is not null)
+        {
+            File.WriteAllText(Path.Combine(Folder, "remote-config.json"), dataFolderFile);
+        }
+
+        if (storedAddress is not null)
+        {
+            Host.Store.SetString("remote_config_url", new Uri(Path.Combine(Folder, storedAddress)).AbsoluteUri);
+        }
+
+        Services.Start();
+        Assert.True(WaitFor(() => Services.servicesInitialized && Outcomes.Count > 0));
+
+        Assert.Equal(outcome, Assert.Single(Outcomes.Heard).Outcome);
+        Assert.Equal(useRewarded, Services.RemoteConfig!.GetBooleanByKey("use_rewarded"));
+        Assert.Equal(dataFolderFile is null && storedAddress is null, Host.LogLines.Contains("the bundled production values are fetched"));
+    }
+
     [Fact]
     public void WithoutTheFileTheFetchFailsAtOnceAndTheDefaultsStay()
     {
@@ -103,12 +128,20 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
             Assert.Contains(Host.Audio.Played, p => p.Clip.Contains("button_click", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(Folder, "analytics.jsonl")), "a share before the platform is ready is not reported");
 
+            // A second press inside the press lock is ignored entirely: no click, no notice.
+            var clicks = Host.Audio.Played.Count;
+            share.ShareGame();
+            Assert.Equal(clicks, Host.Audio.Played.Count);
+            Assert.Single(notices);
+
+            Host.WaitForPressLock();
             Host.Store.SetString(StoreLink.SettingKey, "javascript:alert(1)");
             share.ShareGame();
             Assert.Equal(StoreLink.GamePage, Host.Services.Clipboard);
 
             Services.Start();
             Assert.True(WaitFor(() => Services.servicesInitialized));
+            Host.WaitForPressLock();
             Host.Store.SetString(StoreLink.SettingKey, "https://store.example/quarvel");
             share.ShareGame();
             Assert.Equal("https://store.example/quarvel", Host.Services.Clipboard);

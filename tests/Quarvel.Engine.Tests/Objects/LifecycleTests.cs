@@ -25,6 +25,44 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void Updates_follow_the_tree_as_it_is_after_every_change_to_its_shape()
+    {
+        var journal = new List<string>();
+        var root = new GameObject("Root");
+        GameObject Child(string tag)
+        {
+            var go = new GameObject(tag);
+            go.Transform.SetParent(root.Transform, false);
+            go.AddComponent(new Recorder { Journal = journal, Tag = tag });
+            return go;
+        }
+
+        var a = Child("a");
+        var b = Child("b");
+        Host.Step(2);
+        List<string> Frame(Action change)
+        {
+            change();
+            journal.Clear();
+            Host.Step();
+            return journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)).Select(j => j[..j.IndexOf('.')]).ToList();
+        }
+
+        Assert.Equal(["a", "b"], Frame(() => { }));
+        Assert.Equal(["b", "a"], Frame(() => b.Transform.SetAsFirstSibling()));
+        Assert.Equal(["a"], Frame(() => b.GetComponent<Recorder>()!.Enabled = false));
+        Assert.Equal(["b", "a"], Frame(() => b.GetComponent<Recorder>()!.Enabled = true));
+        Assert.Equal(["a"], Frame(() => b.SetActive(false)));
+        Assert.Equal(["a", "c"], Frame(() => Child("c")));
+        // A destroyed object goes at the end of the frame.
+        Assert.Equal(["a", "c"], Frame(() => EngineObject.Destroy(a)));
+        Assert.Equal(["c"], Frame(() => { }));
+        var other = new GameObject("Other");
+        Assert.Equal(["c"], Frame(() => b.Transform.SetParent(other.Transform, false)));
+        Assert.Equal(["b", "c"], Frame(() => { b.SetActive(true); other.Transform.SetParent(null, false); other.Transform.SetAsFirstSibling(); }));
+    }
+
+    [Fact]
     public void A_destroyed_object_stays_a_child_until_the_end_of_the_frame()
     {
         var parent = new GameObject("Parent");

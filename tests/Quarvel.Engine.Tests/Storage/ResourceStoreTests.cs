@@ -64,6 +64,42 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Empty(host.LogLines.Lines);
     }
 
+    [Fact]
+    public void Pictures_fonts_and_sounds_are_read_once_and_shared_and_a_missing_one_is_tried_again()
+    {
+        Write("Sprites/panel.png", TestMedia.Png(6, 4));
+        var wav = TestMedia.Wav(channels: 1, sampleRate: 22050, frames: 441);
+        for (var i = 44; i < wav.Length; i++)
+        {
+            wav[i] = (byte)i;
+        }
+
+        Write("Audio/tick.wav", wav);
+        Write("Fonts/Main.ttf", [0, 1, 0, 0, 0, 4, 0, 0, 0, 0, 0, 0, 9]);
+        Write("Data/levels.json", "{}"u8.ToArray());
+
+        var panel = Resources.Load<Sprite>("Sprites/panel");
+        var clip = Resources.Load<AudioClip>("Audio/tick");
+        var font = Resources.Load<Font>("Fonts/Main");
+        // A sound's samples stay in its file until they are asked for.
+        Assert.False(clip!.IsRead);
+        Assert.Equal(wav[44..], clip.Pcm);
+        Assert.False(font!.IsRead);
+        // Even with the files gone: what was read is kept.
+        File.Delete(Path.Combine(folder["content"], "Sprites/panel.png"));
+        File.Delete(Path.Combine(folder["content"], "Audio/tick.wav"));
+        File.Delete(Path.Combine(folder["content"], "Fonts/Main.ttf"));
+
+        Assert.Same(panel, Resources.Load<Sprite>("Sprites/panel"));
+        Assert.Same(clip, Resources.Load<AudioClip>("Audio/tick"));
+        Assert.Same(font, Resources.Load<Font>("Fonts/Main"));
+        Assert.NotSame(Resources.Load<TextAsset>("Data/levels"), Resources.Load<TextAsset>("Data/levels"));
+
+        Assert.Null(Resources.Load<Sprite>("Sprites/later"));
+        Write("Sprites/later.png", TestMedia.Png(2, 2));
+        Assert.NotNull(Resources.Load<Sprite>("Sprites/later"));
+    }
+
     [Theory]
     [InlineData("Sprites/missing", "sprite")]
     [InlineData("Sprites/garbage", "sprite")]

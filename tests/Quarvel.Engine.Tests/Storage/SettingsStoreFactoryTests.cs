@@ -73,4 +73,23 @@ public sealed class SettingsStoreFactoryTests
             Assert.Equal(2000, store.GetInt("bestscore_classic"));
         }
     }
+
+    [Fact]
+    public void A_store_opened_in_the_background_is_waited_for_at_its_first_use_and_keeps_what_is_written()
+    {
+        using var dir = new TempFolder();
+        var data = dir["quarvel"];
+        using (var store = SettingsStoreFactory.OpenInBackground(data))
+        {
+            store.SetInt("launches", 3);
+            store.Commit();
+            Assert.IsType<SqliteSettingsStore>(store.Inner);
+        }
+
+        var reopened = SettingsStoreFactory.Open(data);
+        using (reopened as IDisposable)
+        {
+            Assert.Equal(3, reopened.GetInt("launches"));
+        }
+    }
 }

@@ -95,7 +95,7 @@ public sealed class DirectStartTests : HomeFixture
     public void Neither_a_scene_nor_a_mode_begins_in_the_start_up_scene_which_starts_the_services_itself()
     {
         Assert.Equal(EntranceSceneBuilder.SceneName, Begin(null, null));
-        Assert.Null(RunServices.instance);
+        Assert.Null(DirectStart.instance);
         Assert.Equal(1, Prefs.GetInt(Entrance.LaunchCountKey));
     }
 }

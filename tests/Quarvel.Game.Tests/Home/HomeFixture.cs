@@ -13,9 +13,12 @@ namespace Quarvel.Game.Tests.Home;
 /// </summary>
 public abstract class HomeFixture : IDisposable
 {
-    protected HomeFixture(RuntimePlatform platform = RuntimePlatform.Headless)
+    /// <param name="platform">The kind of system the game believes it runs on.</param>
+    /// <param name="game">What the host supplies (ads, reminders); the platform that reaches nothing outside the process by default.</param>
+    /// <param name="clock">The run's wall clock; the system's by default.</param>
+    protected HomeFixture(RuntimePlatform platform = RuntimePlatform.Headless, GamePlatform? game = null, TimeProvider? clock = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Platform = platform }, GameSetup.Register);
+        Host = new HeadlessHost(new HeadlessOptions { Platform = platform, Clock = clock }, rt => GameSetup.Register(rt, game ?? new GamePlatform()));
         ServicesController.Instance.UsePlatform(Platform);
     }
 

@@ -80,6 +80,38 @@ public sealed class StartUpTests : HomeFixture
         Assert.Equal("undefined", Platform.RecordedAnalytics.UserProperties[TrackingManager.UserChurnProperty]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_splash_stands_on_the_stored_theme_s_background_and_fades_through_it_into_home(int theme)
+    {
+        Host.Store.SetInt(Quarvel.Game.Themes.ThemeManager.ThemeKey, theme);
+        var style = Quarvel.Game.Themes.ThemeStyles.Get(theme);
+        PlatformAvailable();
+        Launch();
+        var back = Host.Require("Canvas/SplashBack").GetComponent<Quarvel.Engine.UI.Image>()!;
+        var caption = Host.Require("Canvas/LoadingText").GetComponent<Quarvel.Engine.UI.Text>()!;
+        Assert.Equal(style.Name, back.Sprite?.Name);
+        Assert.True(back.Color.A < 0.1f && caption.Color.A < 0.1f, "the splash does not fade in");
+        Host.StepSeconds(Entrance.SplashFadeSeconds + 0.1f);
+        Assert.Equal(style.LabelColor, caption.Color);
+        fetch.SetResult(RemoteFetchResult.FromBody("{}"));
+
+        // From the first frame of the fade until home is on screen, the cover is the same background: never black.
+        var covers = new HashSet<string?>();
+        Assert.True(WaitFor(() =>
+        {
+            if (Transition.IsRunning && Transition.canvasObject?.GetComponentInChildren<Quarvel.Engine.UI.Image>() is { } cover)
+            {
+                covers.Add(cover.Sprite?.Name);
+            }
+
+            return ActiveScene == HomeSceneBuilder.SceneName && !Transition.IsRunning;
+        }), "the home scene was not reached");
+        Assert.Equal([style.Name], covers);
+        Assert.Equal(style.Name, Host.Require("Canvas/Background").GetComponent<Quarvel.Engine.UI.Image>()!.Sprite?.Name);
+    }
+
     [Fact]
     public void A_failed_platform_check_leaves_the_splash_once_the_wait_for_the_services_runs_out()
     {

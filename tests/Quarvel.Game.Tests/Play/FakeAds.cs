@@ -15,6 +15,8 @@ public sealed class FakeAds : IAdController
     /// <summary>Whether a show call shows something.</summary>
     public bool Shows { get; set; }
 
+    public bool IsFullScreenAdOpen { get; set; }
+
     public int InterstitialShows { get; private set; }
 
     public int RewardShows { get; private set; }
@@ -45,13 +47,12 @@ public sealed class FakeAds : IAdController
 
     public void RequestVideoReward() => RewardRequests++;
 
-    public void ShowBanner()
-    {
-    }
+    /// <summary>The banner calls, in order: "show" or "hide".</summary>
+    public List<string> BannerCalls { get; } = new();
 
-    public void HideBanner()
-    {
-    }
+    public void ShowBanner() => BannerCalls.Add("show");
+
+    public void HideBanner() => BannerCalls.Add("hide");
 
     /// <summary>The video ends: watched to the end (the reward first) or closed early.</summary>
     public void FinishVideo(bool watched)

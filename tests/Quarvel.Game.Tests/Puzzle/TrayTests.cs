@@ -148,7 +148,8 @@ public sealed class TrayTests
         var preview = game.Tray.PieceAt(0)!;
         var active = game.Tray.PieceAt(1)!;
         Assert.Equal(new Vector3(0.3f, 0.3f, 1), preview.Transform.LocalScale);
-        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal("block_cell_grey", d.BlockCell!.BlockTexture!.Sprite?.Name));
+        // The preview shows the piece's own cells, faint.
+        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal(("block_cell", BlockCell.PreviewAlpha), (d.BlockCell!.BlockTexture!.Sprite?.Name, d.BlockCell.BlockTexture.Alpha)));
         Assert.Equal(new Vector3(0, -63, 0), active.Transform.AnchoredPosition3D);
 
         // The play scene advances the tray in the frame of the drop, while the placed piece is still in its slot.
@@ -159,7 +160,7 @@ public sealed class TrayTests
         var newPreview = game.Tray.PieceAt(0)!;
         Assert.NotSame(preview, newPreview);
         Assert.Equal([newPreview.Name, preview.Name, ""], game.SavedNames());
-        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal("block_cell", d.BlockCell!.BlockTexture!.Sprite?.Name));
+        Assert.All(preview.ObjectDetails.BlockShapeDetails, d => Assert.Equal(("block_cell", 1f), (d.BlockCell!.BlockTexture!.Sprite?.Name, d.BlockCell.BlockTexture.Alpha)));
         Assert.Equal(new Vector3(0.6f, 0.6f, 1), preview.Transform.LocalScale);
         game.Host.WaitUntilStill();
         Assert.Equal(new Vector3(0, 37, 0), preview.Transform.LocalPosition);

@@ -83,9 +83,11 @@ public sealed class TutorialBoardTests
 
         if (mode == GameMode.mode88)
         {
-            // The preview sits small and grey beside the piece to play.
+            // The preview sits small and faint beside the piece to play.
             Assert.Equal(new Vector3(0.3f, 0.3f, 1), game.Scene.PieceAt(0)!.Transform.LocalScale);
-            Assert.Same(Assets.GetAsset<Sprite>(BlockCell.GreySprite), game.Scene.PieceAt(0)!.ObjectDetails.BlockShapeDetails[0].BlockCell!.BlockTexture!.Sprite);
+            var previewCell = game.Scene.PieceAt(0)!.ObjectDetails.BlockShapeDetails[0].BlockCell!.BlockTexture!;
+            Assert.Same(Assets.GetAsset<Sprite>(BlockCell.ColouredSprite), previewCell.Sprite);
+            Assert.Equal(BlockCell.PreviewAlpha, previewCell.Alpha, 3);
         }
     }
 

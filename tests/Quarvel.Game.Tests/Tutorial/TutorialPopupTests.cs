@@ -5,6 +5,7 @@ using Quarvel.Game.Popups;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Scenes;
 using Quarvel.Game.Shell;
+using Quarvel.Game.Tests.Play;
 
 namespace Quarvel.Game.Tests.Tutorial;
 
@@ -65,9 +66,31 @@ public sealed class TutorialPopupTests
         Assert.Equal(["tutorial_begin", "tutorial_skip", $"tutorial_steps name=text:{name} step=int:2"], game.Events);
     }
 
-    private static TutorialSession OpenIntro(GameMode mode)
+    [Theory]
+    [InlineData("YesButton", "hide,show")]
+    [InlineData("SkipButton", "")]
+    public void The_intros_yes_hides_the_banner_and_the_completion_brings_it_back(string button, string calls)
     {
-        var game = new TutorialSession(mode, analytics: true);
+        var ads = new FakeAds();
+        using var game = OpenIntro(GameMode.classic, g => Game.Services.Ads.Controller = ads);
+        game.Host.Tap($"{Intro}/Card/ButtonRow/{button}");
+        game.Host.StepPast(Popup.CloseSeconds);
+        if (button == "YesButton")
+        {
+            game.PlayStep1();
+            game.PlayStep2();
+            Assert.True(game.Host.RunUntil(() => game.Host.Find("Canvas/TutorialComplete") is not null, 1.5f));
+            game.WaitForCompletionShown();
+            game.Host.Require("Canvas/TutorialComplete").GetComponent<TutorialPopup>()!.OnTutorialComplete();
+        }
+
+        Assert.True(game.Host.RunUntil(() => game.Host.Runtime.Scenes.Active?.Name == "ClassicMode", 3));
+        Assert.Equal(calls, string.Join(',', ads.BannerCalls));
+    }
+
+    private static TutorialSession OpenIntro(GameMode mode, Action<TutorialSession>? beforeEntering = null)
+    {
+        var game = new TutorialSession(mode, analytics: true, beforeEntering);
         game.Scene.OpenPopup<TutorialPopup>(TutorialPopupBuilder.IntroPath);
         Assert.True(game.Host.RunUntil(() => game.Host.Find(Intro) is not null, 1));
         game.Host.WaitForPopIn(game.Host.Require(Intro).GetComponent<TutorialPopup>()!);

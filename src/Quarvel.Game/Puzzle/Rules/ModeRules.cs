@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Numerics;
 using Quarvel.Game.Play;
 using Quarvel.Game.Utilities;
 
@@ -127,6 +128,13 @@ public abstract class ModeRules
 
     /// <summary>The height of the tray's slots, in canvas units.</summary>
     public abstract float TrayHeight { get; }
+
+    /// <summary>
+    /// The width and height of the panel drawn behind the tray's pieces, in canvas units. Its picture's visible
+    /// card is a little smaller (its soft shadow lies inside the picture), and holds every piece of the catalogue,
+    /// the five-long bars too, with room to spare at tray scale.
+    /// </summary>
+    public virtual Vector2 TrayPanelSize => new(680, 232);
 
     /// <summary>How far below its place in the layout the tray rests, in canvas units.</summary>
     public virtual float TrayDrop => 0;

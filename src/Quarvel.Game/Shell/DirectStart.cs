@@ -13,12 +13,12 @@ namespace Quarvel.Game.Shell;
 /// start-up sets before it leaves. The objects that go with it (the online-services core, the reminders, the
 /// run's game manager and the usage clock) are laid out beside it; the launch counter stays the start-up's.
 /// </summary>
-public sealed class RunServices : Component
+public sealed class DirectStart : Component
 {
     private float waited;
 
     /// <summary>The run's one, or null when the run began in the start-up scene.</summary>
-    public static RunServices? instance => Registry.Get<RunServices>();
+    public static DirectStart? instance => Registry.Get<DirectStart>();
 
     protected override void Awake()
     {
