@@ -18,6 +18,12 @@ internal static class DesktopHost
     /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        if (options.Screenshot is { } shot && ScreenshotFile.Prepare(shot) is { } problem)
+        {
+            Console.Error.WriteLine($"quarvel: {problem}");
+            return 2;
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
@@ -43,7 +49,7 @@ internal static class DesktopHost
                 Started = () => OpenFirstScene(runtime, options),
             });
             game.Run();
-            return 0;
+            return game.ScreenshotFailed ? 1 : 0;
         }
 #pragma warning disable CA1031 // The last stop before the process ends: whatever went wrong is logged, not thrown at the player.
         catch (Exception e)
@@ -90,17 +96,12 @@ internal static class DesktopHost
 
     private static FileLogSink? OpenLogFile(string dataDir)
     {
-        try
+        var sink = FileLogSink.TryOpenInFolder(dataDir);
+        if (sink is not null)
         {
-            Directory.CreateDirectory(dataDir);
-            var sink = new FileLogSink(Path.Combine(dataDir, "quarvel.log"));
             Log.AddSink(sink);
-            return sink;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"The log file in {dataDir} cannot be written ({e.Message}); logging to the console only.");
-            return null;
-        }
+
+        return sink;
     }
 }

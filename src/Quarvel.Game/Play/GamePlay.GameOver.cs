@@ -55,7 +55,9 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
+            // The ended game is discarded and its best score kept in the same commit.
             GameDataManager.instance?.ResetGameData();
+            CurrentModeKeys.BestScore.Write(BestScore);
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
             yield return BannerWait;

@@ -120,8 +120,13 @@ public sealed partial class GamePlay
                 milestoneForBestScore += MilestoneStep;
             }
 
+            // Stored with the saved game it belongs to (SaveBoardData), in one commit: never ahead of the board. A move
+            // that ended the game has no saved game left to wait for.
             BestScore = Score;
-            CurrentModeKeys.BestScore.Write(BestScore);
+            if (IsGameOverRunning)
+            {
+                CurrentModeKeys.BestScore.Write(BestScore);
+            }
         }
     }
 

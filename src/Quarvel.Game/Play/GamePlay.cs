@@ -195,13 +195,16 @@ public sealed partial class GamePlay : BaseScene
     }
 
     /// <summary>
-    /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text
-    /// and the move before (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
-    /// <see cref="StoredKeys.LastMoveData"/>). Nothing without a game manager.
+    /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text,
+    /// the move before and the best score (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
+    /// <see cref="StoredKeys.LastMoveData"/>, the mode's best score), all in the same frame and so in one commit.
+    /// Nothing without a game manager, nor while the game-over sequence runs.
     /// </summary>
     public void SaveBoardData()
     {
-        if (GameDataManager.instance is not { } manager)
+        // A move that ended the game has had its game discarded (and its best score stored) already: saving it now would
+        // store the ended game again, without its board.
+        if (GameDataManager.instance is not { } manager || IsGameOverRunning)
         {
             return;
         }
@@ -219,6 +222,7 @@ public sealed partial class GamePlay : BaseScene
 
         StoredKeys.GameData.Write(text);
         StoredKeys.LastMoveData.Write(manager.lastMoveData);
+        CurrentModeKeys.BestScore.Write(BestScore);
     }
 
     /// <summary>

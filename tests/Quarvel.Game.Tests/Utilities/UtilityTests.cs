@@ -12,6 +12,20 @@ public sealed class UtilityTests : IDisposable
 
     public UtilityTests() => host = new HeadlessHost(new HeadlessOptions { Clock = clock });
 
+    [Theory]
+    [InlineData("Hello", "Hello")]
+    [InlineData("", "")]
+    [InlineData("one\ntwo\r\nthree", "one\ntwo\nthree")]
+    [InlineData("one\ntwo\nthree\nfour", "one\ntwo\nthree…")]
+    [InlineData("tab\there\u0007", "tab here ")]
+    [InlineData("a few words that run past the end", "a few words that…")]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghij", "abcdefghijklmnopqrs…")]
+    [InlineData("abcdefghijklmnopqrs😀", "abcdefghijklmnopqrs…")]
+    public void Outside_text_is_cut_to_its_lines_and_characters_with_an_ellipsis(string text, string shown)
+    {
+        Assert.Equal(shown, OutsideText.Bound(text, maxLines: 3, maxChars: 20));
+    }
+
     [Fact]
     public void Cooldowns_count_whole_seconds_since_the_action()
     {
