@@ -39,6 +39,9 @@ internal static class KeepClear
         new(7, 250, 713, 962),
         new(20, 964, 700, 1196),
 
+        // Play, while the computer plays: the banner along the top edge that says how to take over.
+        new(110, 6, 610, 40),
+
         // Tutorial: its title and the panel of the step texts above the board.
         new(80, 20, 640, 96),
         new(30, 111, 690, 239),

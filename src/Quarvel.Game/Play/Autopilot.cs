@@ -122,6 +122,9 @@ public sealed class Autopilot : Component
         step = Step.Rest;
         elapsed = 0;
         plan.Clear();
+        // The pointer is the computer's from now on, so that no click of the player's reaches the game meanwhile.
+        var input = EngineRuntime.Current.Input;
+        input.DrivePointer(input.PointerPosition, held: false);
         ShowBanner(true);
         Log.Info($"The computer plays {ModeRules.Current.ReportName} while the player watches.");
     }

@@ -141,16 +141,16 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>
-    /// The banner shown while the computer plays: a dark pill along the bottom edge, below the tray, saying how to
-    /// take the game over. Hidden until a watch begins.
+    /// The banner shown while the computer plays: a dark pill along the top edge, above the top bar, saying how to
+    /// take the game over (the bottom edge is the backgrounds' own). Hidden until a watch begins.
     /// </summary>
     private static GameObject BuildWatchBanner(RectTransform parent)
     {
-        var banner = ImageNode("WatchBanner", parent, new Vector2(0, 42), new Vector2(600, 50), "Sprites/UI/score_badge");
-        banner.Transform.AnchorMin = new Vector2(0.5f, 0);
-        banner.Transform.AnchorMax = new Vector2(0.5f, 0);
+        var banner = ImageNode("WatchBanner", parent, new Vector2(0, -23), new Vector2(500, 34), "Sprites/UI/score_badge");
+        banner.Transform.AnchorMin = new Vector2(0.5f, 1);
+        banner.Transform.AnchorMax = new Vector2(0.5f, 1);
         banner.RaycastTarget = false;
-        var words = TextNode("Words", banner.Transform, new Vector2(0, 1), new Vector2(560, 40), "Watching — press any key to play", 26);
+        var words = TextNode("Words", banner.Transform, new Vector2(0, 1), new Vector2(470, 28), "Watching — press any key to play", 22);
         words.BestFit = true;
         words.Localize("KEY_TEXT_WATCHING");
         return banner.GameObject;
