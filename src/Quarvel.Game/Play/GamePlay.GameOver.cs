@@ -41,6 +41,12 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
+        if (Autopilot.IsWatching)
+        {
+            // The computer's score is no player's.
+            return;
+        }
+
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
@@ -74,6 +80,13 @@ public sealed partial class GamePlay
             if (txtBestScore is not null)
             {
                 txtBestScore.Value = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            if (Autopilot.IsWatching)
+            {
+                // The computer's game is not the player's to continue or to rate the game by.
+                ShowGameOverPopup();
+                yield break;
             }
 
             var remote = RemoteConfigService.Current;
