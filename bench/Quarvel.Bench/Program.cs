@@ -6,7 +6,8 @@ internal static class Program
 {
     /// <summary>
     /// "frames" runs the frame-loop benchmark, "drag" the drag session, "desktop" the process figures beside a bare
-    /// window, "bot" whole games of the computer player; anything else goes to BenchmarkDotNet (e.g. --filter *).
+    /// window, "bot" whole games of the computer player, "soak" the many-games soak, "kills" the kill harness on a
+    /// virtual display; anything else goes to BenchmarkDotNet (e.g. --filter *).
     /// </summary>
     private static int Main(string[] args)
     {
@@ -28,6 +29,16 @@ internal static class Program
         if (args.Length > 0 && args[0] == "bot")
         {
             return BotBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "kills")
+        {
+            return Harnesses.KillHarness.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return Harnesses.SoakBenchmark.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

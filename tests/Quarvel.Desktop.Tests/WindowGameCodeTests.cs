@@ -39,14 +39,15 @@ public sealed partial class WindowGameCodeTests : IDisposable
         Thread.Sleep(500);
         Assert.True(first.Output.Contains($"The code {code} is on the clipboard.", StringComparison.Ordinal), first.Output);
 
-        // Typed, then pasted, on the home screen of another folder: the pills come after the three mode cards and the badge.
+        // Typed, then pasted, on the home screen of another folder: after the three mode cards and the badge come the
+        // pills Watch, Daily and Play a code.
         foreach (var (name, keys) in new[] { ("typed", code.Select(c => new[] { Of(c) }).ToArray()), ("pasted", [[ControlL, Of('v')]]) })
         {
             using var other = new GameProcess(Path.Combine(folder, name), "--scene", "HomeScene");
             var home = x.WaitForWindowOf(other.Id, Patience);
             Assert.True(home != 0, $"The game opened no window:\n{other.Output}");
             WaitForFirstFrame(other);
-            x.Type(home, [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Return]);
+            x.Type(home, [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Return]);
             Thread.Sleep(1000);
             x.Type(home, keys);
             x.Type(home, [Return]);

@@ -26,6 +26,8 @@ public static class CommandLine
           --code CODE         play the game of a code (as shown in the pause popup, C-7F3K-92QD)
           --daily [DAY]       play today's daily challenge in the mode of --mode (classic when none),
                               or the challenge of an earlier DAY (YYYY-MM-DD) for practice
+          --demo              watch the computer play a game (of --mode, else classic);
+                              any key or click takes the game over
           --screenshot PATH   save a PNG picture of the screen once the scene has settled
                               (after 1.5 s, or at the last of --frames), then quit
           --frames N          quit after N frames
@@ -108,14 +110,14 @@ public static class CommandLine
                 continue;
             }
 
-            if (name == "--fullscreen")
+            if (name is "--fullscreen" or "--demo")
             {
                 if (inlineValue is not null)
                 {
-                    return CommandLineResult.Fail("--fullscreen takes no value");
+                    return CommandLineResult.Fail($"{name} takes no value");
                 }
 
-                options = options with { FullScreen = true };
+                options = name == "--demo" ? options with { Demo = true } : options with { FullScreen = true };
                 continue;
             }
 
@@ -156,6 +158,16 @@ public static class CommandLine
     /// <summary>What is wrong with options that each read but do not go together, or null.</summary>
     private static string? Combined(DesktopOptions options)
     {
+        if (options is { Demo: true, Scene: not null })
+        {
+            return "--demo opens a game of its own; it cannot go with --scene";
+        }
+
+        if (options.Demo && (options.Code is not null || options.Daily))
+        {
+            return "--demo plays a game of its own; it cannot go with --code or --daily";
+        }
+
         if (options.Code is not null && options.Daily)
         {
             return "--code and --daily each choose the game: give one of them";

@@ -72,6 +72,9 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => runtime.Input.TypeCharacter(e.Character);
     }
 
+    /// <summary>Whether a screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -287,12 +290,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     {
         try
         {
+            // The host made sure at start that the folder exists and the file can be written.
             var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
 
             // Saving reads the target's pixels back from the graphics card.
             var target = renderer!.Target;
@@ -302,6 +301,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            ScreenshotFailed = true;
             Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
         }
     }

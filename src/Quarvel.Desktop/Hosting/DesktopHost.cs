@@ -18,6 +18,12 @@ internal static class DesktopHost
     /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        if (options.Screenshot is { } shot && ScreenshotFile.Prepare(shot) is { } problem)
+        {
+            Console.Error.WriteLine($"quarvel: {problem}");
+            return 2;
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
@@ -49,7 +55,7 @@ internal static class DesktopHost
                 Started = () => OpenFirstScene(runtime, options),
             });
             game.Run();
-            return 0;
+            return game.ScreenshotFailed ? 1 : 0;
         }
 #pragma warning disable CA1031 // The last stop before the process ends: whatever went wrong is logged, not thrown at the player.
         catch (Exception e)
@@ -84,31 +90,27 @@ internal static class DesktopHost
     });
 
     /// <summary>
-    /// Opens what the command line asks for: the scene it names, in the mode it names; the mode's game; or the
-    /// game's first scene (see <see cref="GameStart.Begin"/>).
+    /// Opens what the command line asks for: the computer playing a game to watch; the scene it names, in the mode
+    /// it names; the mode's game; or the game's first scene (see <see cref="GameStart.Begin"/>).
     /// </summary>
     internal static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options)
     {
-        var scene = (options.Code is not null || options.Daily
-            ? GameStart.BeginGame(runtime, options.Code, options.Daily, options.DailyDay, options.Mode)
-            : null) ?? GameStart.Begin(runtime, options.Scene, options.Mode);
+        var scene = options.Demo
+            ? GameStart.Watch(runtime, options.Mode)
+            : (options.Code is not null || options.Daily ? GameStart.BeginGame(runtime, options.Code, options.Daily, options.DailyDay, options.Mode) : null)
+                ?? GameStart.Begin(runtime, options.Scene, options.Mode);
         Log.Info($"Opening {scene}");
         runtime.Scenes.LoadNow(scene);
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)
     {
-        try
+        var sink = FileLogSink.TryOpenInFolder(dataDir);
+        if (sink is not null)
         {
-            Directory.CreateDirectory(dataDir);
-            var sink = new FileLogSink(Path.Combine(dataDir, "quarvel.log"));
             Log.AddSink(sink);
-            return sink;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"The log file in {dataDir} cannot be written ({e.Message}); logging to the console only.");
-            return null;
-        }
+
+        return sink;
     }
 }

@@ -9,8 +9,8 @@ namespace Quarvel.Desktop.Services;
 /// Fetches remote configuration on the desktop from an http, https or file address, or, with no address, from
 /// "remote-config.json" in the data folder; where neither is there, from the production values bundled with the game,
 /// which are fetched and activated like any other source. Bodies are read up to 1 MiB; anything larger, a missing
-/// file, an address that cannot be reached or that does not answer in time is a failed fetch. A configured source that
-/// fails is never replaced by the bundled values. Nothing is cached.
+/// file, a file that is not a plain file (a named pipe), an address that cannot be reached or that does not answer in
+/// time is a failed fetch. A configured source that fails is never replaced by the bundled values. Nothing is cached.
 /// </summary>
 internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
@@ -107,8 +107,14 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
         deadline.CancelAfter(timeout);
         try
         {
-            await using var stream = new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.ReadWrite, Options = FileOptions.Asynchronous });
-            if (stream.CanSeek && stream.Length > RemoteConfigService.MaxBodyBytes)
+            // A named pipe in the file's place is refused rather than waited on: the time-out could not end an open that blocks.
+            if (!RegularFile.TryOpenRead(path, out var file))
+            {
+                throw new RemoteConfigException($"{Path.GetFileName(path)} is not a plain file.");
+            }
+
+            await using var stream = file;
+            if (stream.Length > RemoteConfigService.MaxBodyBytes)
             {
                 throw TooLarge();
             }

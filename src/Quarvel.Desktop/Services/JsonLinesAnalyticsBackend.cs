@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 using Quarvel.Game.Services;
 
@@ -12,11 +13,11 @@ namespace Quarvel.Desktop.Services;
 /// Analytics kept in a file: one JSON object per line, appended. An event is
 /// <c>{"time":"…Z","name":"game_start","parameters":[{"name":"theme","type":"text","value":"…"},{"name":"is_replay","type":"int","value":1}]}</c>,
 /// a user property <c>{"time":"…Z","user_property":"start_date","value":"…"}</c>. The file is readable and writable by
-/// the player only. A write that fails drops its line; the first failure of a run of failures is logged once.
+/// the player only, and a symbolic link in its place is never written through. A write that fails drops its line; the first failure of a run of failures is logged once.
 /// </summary>
 internal sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend
 {
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const string LinkRefused = "it is a symbolic link";
 
     // Names and texts stay readable in the file (it is never embedded in a web page).
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -138,29 +139,26 @@ internal sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend
             if (!failing)
             {
                 failing = true;
-                Log.Warning($"Analytics: {Path.GetFileName(FilePath)} cannot be written ({e.GetType().Name}); events are dropped until it can.");
+                Log.Warning($"Analytics: {Path.GetFileName(FilePath)} cannot be written ({(e.Message == LinkRefused ? LinkRefused : e.GetType().Name)}); events are dropped until it can.");
             }
         }
     }
 
     private FileStream Open()
     {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-        if (!OperatingSystem.IsWindows())
+        // A link put in the file's place would have the game append to, and narrow, a file it does not own.
+        if (PrivateFiles.IsLink(FilePath!))
         {
-            // Applies to a file made now; an older file is narrowed below.
-            options.UnixCreateMode = OwnerOnly;
+            throw new IOException(LinkRefused);
         }
 
-        var stream = new FileStream(FilePath!, options);
+        // Owner-only applies to a file made now; an older file is narrowed below.
+        var stream = new FileStream(FilePath!, PrivateFiles.WriteOptions(FileMode.Append, FileShare.Read));
         if (!modeChecked && !OperatingSystem.IsWindows())
         {
             try
             {
-                if (File.GetUnixFileMode(FilePath!) != OwnerOnly)
-                {
-                    File.SetUnixFileMode(FilePath!, OwnerOnly);
-                }
+                PrivateFiles.Narrow(FilePath!);
 
                 modeChecked = true;
             }

@@ -1,11 +1,13 @@
 using System.Globalization;
+using Quarvel.Engine.Storage;
 using Quarvel.Engine.Timing;
 
 namespace Quarvel.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines with a time stamp to a file; each line is flushed so a crash loses nothing. A file that
-/// stops accepting lines (a full disk) is given up quietly: the log must never take the game down.
+/// stops accepting lines (a full disk) is given up quietly: the log must never take the game down. The file is
+/// readable by the player only, and a symbolic link in its place is not written through.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -23,8 +25,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        PrivateFiles.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        if (PrivateFiles.IsLink(path))
+        {
+            throw new IOException($"{path} is a symbolic link");
+        }
+
+        var stream = new FileStream(path, PrivateFiles.WriteOptions(FileMode.Append, FileShare.ReadWrite));
+        try
+        {
+            PrivateFiles.Narrow(path);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+
+        writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public string Path { get; }
@@ -39,7 +57,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             var existing = new FileInfo(path);
-            if (existing.Exists && existing.Length > RollOverBytes)
+            if (existing.Exists && existing.LinkTarget is null && existing.Length > RollOverBytes)
             {
                 File.Move(path, path + ".old", overwrite: true);
             }

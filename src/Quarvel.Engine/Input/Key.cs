@@ -26,4 +26,8 @@ public enum Key
     Home,
     End,
     V,
+    H,
+
+    /// <summary>Any other key but a modifier: the game has no use of its own for it, but it was pressed.</summary>
+    Other,
 }

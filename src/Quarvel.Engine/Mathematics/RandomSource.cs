@@ -106,8 +106,12 @@ public sealed class RandomSource
             return minInclusive;
         }
 
-        var span = (uint)(maxExclusive - minInclusive);
-        // Lemire's multiply-shift with rejection keeps every value equally likely.
+        return minInclusive + (int)RangeBelow((uint)(maxExclusive - minInclusive));
+    }
+
+    // Lemire's multiply-shift with rejection keeps every value equally likely.
+    private uint RangeBelow(uint span)
+    {
         ulong m = (ulong)NextUInt() * span;
         var low = (uint)m;
         if (low < span)
@@ -120,7 +124,33 @@ public sealed class RandomSource
             }
         }
 
-        return minInclusive + (int)(m >> 32);
+        return (uint)(m >> 32);
+    }
+
+    /// <summary>A uniform integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
+    public long Range(long minInclusive, long maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        var span = (ulong)(maxExclusive - minInclusive);
+        if (span <= uint.MaxValue)
+        {
+            return minInclusive + (long)RangeBelow((uint)span);
+        }
+
+        // Rejection over the smallest power of two that covers the span keeps every value equally likely.
+        var mask = ulong.MaxValue >> BitOperations.LeadingZeroCount(span - 1);
+        ulong value;
+        do
+        {
+            value = (((ulong)NextUInt() << 32) | NextUInt()) & mask;
+        }
+        while (value >= span);
+
+        return minInclusive + (long)value;
     }
 
     public float NextFloat() => (NextUInt() >> 8) * (1f / (1 << 24));

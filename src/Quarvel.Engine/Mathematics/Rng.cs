@@ -13,6 +13,9 @@ public static class Rng
     /// <summary>A uniform integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) => S.Range(minInclusive, maxExclusive);
 
+    /// <summary>A uniform integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
+    public static long Range(long minInclusive, long maxExclusive) => S.Range(minInclusive, maxExclusive);
+
     /// <summary>A uniform float from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static float Range(float min, float max) => S.Range(min, max);
 

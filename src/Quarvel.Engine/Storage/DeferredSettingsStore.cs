@@ -35,6 +35,8 @@ public sealed class DeferredSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key) => Inner.HasKey(key);
 
+    public SettingType? TypeOf(string key) => Inner.TypeOf(key);
+
     public void DeleteKey(string key) => Inner.DeleteKey(key);
 
     public void DeleteAll() => Inner.DeleteAll();

@@ -20,6 +20,9 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>The type of the value stored under <paramref name="key"/>, or null when there is none.</summary>
+    SettingType? TypeOf(string key);
+
     void DeleteKey(string key);
 
     void DeleteAll();

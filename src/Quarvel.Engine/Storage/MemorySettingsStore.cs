@@ -3,6 +3,20 @@ namespace Quarvel.Engine.Storage;
 /// <summary>A settings store that lives in memory only: for tests, and the fall-back when nothing can be written.</summary>
 public class MemorySettingsStore : ISettingsStore
 {
+    public MemorySettingsStore()
+    {
+    }
+
+    /// <summary>A store that starts with <paramref name="values"/> (those read from a file that cannot be written).</summary>
+    public MemorySettingsStore(IEnumerable<KeyValuePair<string, SettingValue>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var (key, value) in values)
+        {
+            Values[key] = value;
+        }
+    }
+
     /// <summary>The current values by key.</summary>
     protected Dictionary<string, SettingValue> Values { get; } = new(StringComparer.Ordinal);
 
@@ -22,6 +36,8 @@ public class MemorySettingsStore : ISettingsStore
     public void SetString(string key, string value) => Set(key, SettingValue.OfText(value ?? ""));
 
     public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public SettingType? TypeOf(string key) => Values.TryGetValue(key, out var v) ? v.Type : null;
 
     public virtual void DeleteKey(string key) => Values.Remove(key);
 

@@ -21,6 +21,9 @@ public static class Prefs
 
     public static bool HasKey(string key) => S.HasKey(key);
 
+    /// <summary>The type of the value stored under <paramref name="key"/>, or null when there is none.</summary>
+    public static SettingType? TypeOf(string key) => S.TypeOf(key);
+
     public static void DeleteKey(string key) => S.DeleteKey(key);
 
     public static void DeleteAll() => S.DeleteAll();

@@ -6,22 +6,38 @@ namespace Quarvel.Engine.Storage;
 public static class SettingsStoreFactory
 {
     /// <summary>
-    /// The <see cref="SqliteSettingsStore"/> in <paramref name="dataFolder"/>, creating the folder if needed.
-    /// When the folder cannot be written (no permission, a file in the way), an in-memory store instead,
-    /// with one log line saying so: the game runs, it just forgets its settings when it quits.
+    /// The <see cref="SqliteSettingsStore"/> in <paramref name="dataFolder"/>, creating the folder (owner-only) if needed.
+    /// When the folder cannot be written (no permission, an immutable folder, a file in the way), an in-memory store
+    /// instead, starting from the settings saved there if they can be read, with one log line saying that nothing
+    /// will be saved: the game runs on from the player's settings and saved game, it just forgets what changes.
     /// </summary>
     public static ISettingsStore Open(string dataFolder)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            PrivateFiles.CreateFolder(dataFolder);
             ProbeWritable(dataFolder);
             return new SqliteSettingsStore(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"Settings are kept in memory only, because the data folder '{dataFolder}' cannot be written: {e.Message}");
-            return new MemorySettingsStore();
+            var saved = ReadSavedOrNull(dataFolder);
+            Log.Warning(saved is null
+                ? $"Settings are kept in memory only, because the data folder '{dataFolder}' cannot be written: {e.Message}"
+                : $"The data folder '{dataFolder}' cannot be written ({e.Message}): the saved settings are read, and nothing will be saved while the game runs.");
+            return saved is null ? new MemorySettingsStore() : new MemorySettingsStore(saved);
+        }
+    }
+
+    private static Dictionary<string, SettingValue>? ReadSavedOrNull(string dataFolder)
+    {
+        try
+        {
+            return SqliteSettingsStore.ReadSaved(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
         }
     }
 

@@ -12,7 +12,20 @@ public sealed partial class SqliteSettingsStore
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
 
+    // Far beyond any key or value the game writes (its saved game is a few kilobytes): larger entries are refused
+    // before they are read into memory.
+    private const int MaxKeyBytes = 1024;
+    private const int MaxValueBytes = 1024 * 1024;
+    private const int MaxNamedRefusals = 5;
+
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private enum Read
+    {
+        Ok,
+        Clamped,
+        Refused,
+    }
 
     private void OpenDatabase(bool loadValues)
     {
@@ -43,6 +56,7 @@ public sealed partial class SqliteSettingsStore
             throw new InvalidDataException("not a database file");
         }
 
+        MakePrivate(DatabasePath);
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = DatabasePath,
@@ -64,9 +78,9 @@ public sealed partial class SqliteSettingsStore
         }
 
         // Inspected before anything is written, so that a file that turns out damaged is moved aside as it was.
-        var tableExists = InspectTable();
+        var tableExists = InspectTable(connection);
         var rows = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        var unreadable = tableExists ? ReadRows(rows) : 0;
+        var refused = tableExists ? ReadRows(connection, rows) : [];
 
         Scalar("PRAGMA journal_mode=WAL");
         Execute("PRAGMA synchronous=NORMAL");
@@ -84,10 +98,94 @@ public sealed partial class SqliteSettingsStore
                 Values[key] = value;
             }
 
-            if (unreadable > 0)
+            // A refused entry is written again at the next commit: clamped where it was a number too large, deleted otherwise.
+            foreach (var key in refused)
             {
-                Log.Warning($"{unreadable} unreadable entries in {DatabasePath} were ignored.");
+                NoteChange(key);
             }
+
+            ReportRefused(refused, DatabasePath, "reset");
+        }
+    }
+
+    /// <summary>
+    /// The values saved in the database of <paramref name="dataFolder"/>, read without writing anything (for a folder
+    /// the game may not write to); null when there is no database or it cannot be read.
+    /// </summary>
+    public static Dictionary<string, SettingValue>? ReadSaved(string dataFolder)
+    {
+        var path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        if (!File.Exists(path) || !HasDatabaseHeader(path))
+        {
+            return null;
+        }
+
+        // A database in WAL mode is read through its shared-memory file, which a read-only folder may not let SQLite make;
+        // then it is read as a file that nothing changes (a log the folder kept from a killed run cannot be read then).
+        Exception? failure = null;
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
+                using var connection = new SqliteConnection(cs.ToString());
+                connection.Open();
+                var rows = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+                if (InspectTable(connection))
+                {
+                    ReportRefused(ReadRows(connection, rows), path, "ignored");
+                }
+
+                return rows;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException)
+            {
+                failure = e;
+            }
+        }
+
+        Log.Warning($"The settings database {path} cannot be read ({failure?.Message}).");
+        return null;
+    }
+
+    private static void ReportRefused(List<string> refused, string path, string outcome)
+    {
+        if (refused.Count == 0)
+        {
+            return;
+        }
+
+        // Keys come from the file: at most a few, each short and on one line.
+        var names = string.Join(", ", refused.Take(MaxNamedRefusals).Select(k => "\"" + Printable(k) + "\""));
+        var more = refused.Count > MaxNamedRefusals ? $" and {refused.Count - MaxNamedRefusals} more" : "";
+        Log.Warning($"{refused.Count} stored values in {path} were of no usable type or size and were {outcome}: {names}{more}.");
+    }
+
+    private static string Printable(string key)
+    {
+        var text = key.Length <= 48 ? key : key[..48] + "…";
+        return string.Concat(text.Select(c => char.IsControl(c) ? '?' : c));
+    }
+
+    /// <summary>Creates the database file owner-only before SQLite does, and narrows one left readable by others.</summary>
+    private static void MakePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            using (new FileStream(path, PrivateFiles.WriteOptions(FileMode.CreateNew, FileShare.ReadWrite)))
+            {
+            }
+        }
+
+        PrivateFiles.Narrow(path);
+        foreach (var suffix in CompanionSuffixes)
+        {
+            PrivateFiles.Narrow(path + suffix);
         }
     }
 
@@ -106,10 +204,10 @@ public sealed partial class SqliteSettingsStore
     }
 
     /// <summary>Whether the settings table exists; throws <see cref="InvalidDataException"/> when it has another shape.</summary>
-    private bool InspectTable()
+    private static bool InspectTable(SqliteConnection connection)
     {
         var columns = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
-        using (var cmd = connection!.CreateCommand())
+        using (var cmd = connection.CreateCommand())
         {
             cmd.CommandText = "SELECT name, pk FROM pragma_table_info('settings')";
             using var r = cmd.ExecuteReader();
@@ -136,27 +234,40 @@ public sealed partial class SqliteSettingsStore
         return true;
     }
 
-    private int ReadRows(Dictionary<string, SettingValue> rows)
+    /// <summary>Reads every row into <paramref name="rows"/>; returns the keys of the rows that were refused (clamped or left out).</summary>
+    private static List<string> ReadRows(SqliteConnection connection, Dictionary<string, SettingValue> rows)
     {
-        var unreadable = 0;
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value, typeof(value) FROM settings";
+        var refused = new List<string>();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, type, value, typeof(value), typeof(key), coalesce(length(CAST(key AS BLOB)), 0), "
+            + "typeof(type), coalesce(length(CAST(value AS BLOB)), 0) FROM settings";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            if (r.IsDBNull(0) || r.IsDBNull(1) || !TryReadValue(r.GetInt64(1), r.GetString(3), r, out var value))
+            // A key that is not text, or longer than any the game uses, cannot even be named; it is left where it is.
+            if (r.GetString(4) != "text" || r.GetInt64(5) > MaxKeyBytes)
             {
-                unreadable++;
                 continue;
             }
 
-            rows[r.GetString(0)] = value;
+            var key = r.GetString(0);
+            var value = default(SettingValue);
+            var read = r.GetString(6) != "integer" || r.GetInt64(7) > MaxValueBytes ? Read.Refused : TryReadValue(r.GetInt64(1), r.GetString(3), r, out value);
+            if (read != Read.Refused)
+            {
+                rows[key] = value;
+            }
+
+            if (read != Read.Ok)
+            {
+                refused.Add(key);
+            }
         }
 
-        return unreadable;
+        return refused;
     }
 
-    private static bool TryReadValue(long type, string storage, SqliteDataReader r, out SettingValue value)
+    private static Read TryReadValue(long type, string storage, SqliteDataReader r, out SettingValue value)
     {
         value = default;
         switch ((SettingType)type, storage)
@@ -165,23 +276,34 @@ public sealed partial class SqliteSettingsStore
                 var l = r.GetInt64(2);
                 if (l is < int.MinValue or > int.MaxValue)
                 {
-                    return false;
+                    value = SettingValue.OfInt((int)Math.Clamp(l, int.MinValue, int.MaxValue));
+                    return Read.Clamped;
                 }
 
                 value = SettingValue.OfInt((int)l);
-                return true;
+                return Read.Ok;
+            case (SettingType.Int, "real"):
+                // An integer beyond 64 bits comes back from SQLite as a real number.
+                var d = r.GetDouble(2);
+                if (double.IsNaN(d))
+                {
+                    return Read.Refused;
+                }
+
+                value = SettingValue.OfInt((int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue));
+                return Read.Clamped;
             case (SettingType.Float, "real" or "integer"):
                 value = new SettingValue(SettingType.Float, 0, r.GetDouble(2), null);
-                return true;
+                return Read.Ok;
             case (SettingType.Float, "null"):
                 // SQLite stores NaN as NULL.
                 value = SettingValue.OfFloat(float.NaN);
-                return true;
+                return Read.Ok;
             case (SettingType.Text, "text"):
                 value = SettingValue.OfText(r.GetString(2));
-                return true;
+                return Read.Ok;
             default:
-                return false;
+                return Read.Refused;
         }
     }
 

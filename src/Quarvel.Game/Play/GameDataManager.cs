@@ -109,12 +109,20 @@ public sealed partial class GameDataManager : Component
         return block;
     }
 
-    /// <summary>Discards the game: a fresh document, the stored game of the current <see cref="Slot"/> deleted and the move history emptied.</summary>
+    /// <summary>
+    /// Discards the game: a fresh document, the stored game of the current <see cref="Slot"/> deleted and the move
+    /// history emptied. While the computer plays (<see cref="Autopilot.IsWatching"/>) the stored game is the player's,
+    /// and stays.
+    /// </summary>
     public void ResetGameData()
     {
         GameDoc = NewDocument(withTimer: false);
-        Slot.GameData.Delete();
-        Slot.LastMoveData?.Delete();
+        if (!Autopilot.IsWatching)
+        {
+            Slot.GameData.Delete();
+            Slot.LastMoveData?.Delete();
+        }
+
         lastMoveData = "";
         currentMoveData = "";
     }

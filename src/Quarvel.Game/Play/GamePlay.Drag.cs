@@ -27,6 +27,9 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
     /// <summary>How long a piece sent back keeps its controller busy after its flight has started.</summary>
     internal const float AfterPutBackSeconds = 0.15f;
 
+    /// <summary>How long after a drop the move is stored, with its best score.</summary>
+    internal const float SaveDelaySeconds = 0.2f;
+
     private static readonly WaitForSeconds AfterPutBack = new(AfterPutBackSeconds);
 
     // The hint squares are computed again for the same square once a reset took them away.
@@ -266,7 +269,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
             }
 
             blockSelected = false;
-            Invoke(SaveBoardData, 0.2f);
+            Invoke(SaveBoardData, SaveDelaySeconds);
         }
 
         if (piece is not null)

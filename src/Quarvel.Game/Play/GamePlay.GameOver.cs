@@ -41,6 +41,12 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
+        if (Autopilot.IsWatching)
+        {
+            // The computer's score is no player's.
+            return;
+        }
+
         RecordDailyResult();
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
@@ -56,7 +62,12 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
+            // The ended game is discarded and its best score kept in the same commit (a day's challenge keeps its own).
             GameDataManager.instance?.ResetGameData();
+            if (CountsForModeBest)
+            {
+                CurrentModeKeys.BestScore.Write(BestScore);
+            }
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
             yield return BannerWait;
@@ -73,6 +84,13 @@ public sealed partial class GamePlay
             if (txtBestScore is not null)
             {
                 txtBestScore.Value = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            if (Autopilot.IsWatching)
+            {
+                // The computer's game is not the player's to continue or to rate the game by.
+                ShowGameOverPopup();
+                yield break;
             }
 
             var remote = RemoteConfigService.Current;

@@ -95,7 +95,7 @@ public sealed partial class GamePlay
     {
         var oldScore = Score;
         Score += points;
-        if (CountsForModeBest)
+        if (!Autopilot.IsWatching && CountsForModeBest)
         {
             CurrentModeKeys.LastScore.Write(Score);
         }
@@ -111,7 +111,8 @@ public sealed partial class GamePlay
             tray.FillProbabilityPool();
         }
 
-        if (Score > BestScore)
+        // The best score is the player's own: a game the computer played some of does not raise it.
+        if (Score > BestScore && !ComputerPlayed)
         {
             if (Score >= milestoneForBestScore)
             {
@@ -124,8 +125,10 @@ public sealed partial class GamePlay
                 milestoneForBestScore += MilestoneStep;
             }
 
+            // Stored with the saved game it belongs to (SaveBoardData), in one commit: never ahead of the board. A move
+            // that ended the game has no saved game left to wait for.
             BestScore = Score;
-            if (CountsForModeBest)
+            if (IsGameOverRunning && CountsForModeBest)
             {
                 CurrentModeKeys.BestScore.Write(BestScore);
             }

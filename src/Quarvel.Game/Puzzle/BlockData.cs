@@ -37,8 +37,18 @@ public sealed class BlockData
     /// <summary>Reads an entry; throws <see cref="JsonException"/> when the text is not such an object.</summary>
     public static BlockData Parse(string json)
     {
-        var data = JsonSerializer.Deserialize<BlockData>(json, Options)
-            ?? throw new JsonException("The catalogue entry is empty.");
+        BlockData? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize<BlockData>(json, Options);
+        }
+        catch (ArgumentException e)
+        {
+            // Text that is no Unicode at all (a lone surrogate) is as unreadable as bad JSON.
+            throw new JsonException("The catalogue entry is not text.", e);
+        }
+
+        var data = parsed ?? throw new JsonException("The catalogue entry is empty.");
         data.name ??= "";
         data.blockShapeDetails ??= new List<BlockShapeDetails>();
         if (data.blockShapeDetails.Contains(null!))

@@ -33,7 +33,7 @@ public sealed partial class BlockTrayController : Component
     public IReadOnlyDictionary<string, int> Weights => pool.Weights;
 
     /// <summary>The pool names are drawn from (a name appears as often as its weight, per fill).</summary>
-    public IReadOnlyList<string> Pool => pool;
+    public PiecePool Pool => pool;
 
     /// <summary>The name of piece number <paramref name="number"/>: "block_07", "block_12".</summary>
     public static string PieceName(int number) =>
@@ -73,11 +73,50 @@ public sealed partial class BlockTrayController : Component
     /// <summary>Adds every name of the table to the pool as often as its weight. The pool is not emptied first.</summary>
     public void FillProbabilityPool() => pool.Fill();
 
-    /// <summary>The weights of the easy and the hard pieces at the start of a game: the remote values "blockProbabilityEasy" and "blockProbabilityHard".</summary>
+    /// <summary>The weights used when the remote ones leave no piece to deal (the in-app defaults of the remote values).</summary>
+    public const int DefaultEasyWeight = 4;
+
+    public const int DefaultHardWeight = 2;
+
+    /// <summary>
+    /// The weights of the easy and the hard pieces at the start of a game: the remote values "blockProbabilityEasy" and
+    /// "blockProbabilityHard", unless they would deal nothing (a weight below zero, or none above), when the game's own
+    /// hold and the run logs it once.
+    /// </summary>
     public static (int Easy, int Hard) StartWeights()
     {
         var remote = RemoteConfigService.Current;
-        return (Narrow(remote.GetIntByKey("blockProbabilityEasy")), Narrow(remote.GetIntByKey("blockProbabilityHard")));
+        var (easy, hard) = (Narrow(remote.GetIntByKey("blockProbabilityEasy")), Narrow(remote.GetIntByKey("blockProbabilityHard")));
+        if (Usable(ModeRules.Current.PieceWeights(easy, hard)))
+        {
+            return (easy, hard);
+        }
+
+        var notice = Registry.GetOrAdd(static () => new WeightsNotice());
+        if (!notice.Given)
+        {
+            notice.Given = true;
+            Log.Warning($"The remote piece weights (easy {easy}, hard {hard}) leave no piece to deal; the game's own weights are used.");
+        }
+
+        return (DefaultEasyWeight, DefaultHardWeight);
+    }
+
+    /// <summary>Whether a table of weights deals anything at all: none below zero, and some above.</summary>
+    private static bool Usable(IEnumerable<(int Piece, int Weight)> weights)
+    {
+        var any = false;
+        foreach (var (_, weight) in weights)
+        {
+            if (weight < 0)
+            {
+                return false;
+            }
+
+            any |= weight > 0;
+        }
+
+        return any;
     }
 
     /// <summary>Shuffles <paramref name="list"/> in place with the game's seeded generator, so that a seed replays the same order.</summary>
@@ -104,4 +143,9 @@ public sealed partial class BlockTrayController : Component
     }
 
     private static int Narrow(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private sealed class WeightsNotice
+    {
+        public bool Given { get; set; }
+    }
 }

@@ -33,9 +33,9 @@ public sealed partial class PiecePool
         }
 
         var known = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (name, _) in tableEntries)
+        foreach (var (name, weight) in tableEntries)
         {
-            if (!known.Add(name))
+            if (!known.Add(name) || weight is < int.MinValue or > int.MaxValue)
             {
                 return false;
             }
@@ -45,18 +45,19 @@ public sealed partial class PiecePool
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (name, count) in poolEntries)
         {
-            sum += count;
-            if (!known.Contains(name) || !seen.Add(name) || sum > int.MaxValue)
+            if (!known.Contains(name) || !seen.Add(name) || count > long.MaxValue - sum)
             {
                 return false;
             }
+
+            sum += count;
         }
 
         weights.Clear();
         tableOrder.Clear();
         foreach (var (name, weight) in tableEntries)
         {
-            Add(name, weight);
+            Add(name, (int)weight);
         }
 
         ClearPool();
@@ -66,22 +67,22 @@ public sealed partial class PiecePool
             poolCounts.Add(count);
         }
 
-        total = (int)sum;
+        total = sum;
         return true;
     }
 
-    private static string Write(List<string> names, Dictionary<string, int> counts)
+    private static string Write(List<string> names, Dictionary<string, int> weights)
     {
         var text = new StringBuilder();
         foreach (var name in names)
         {
-            Append(text, name, counts[name]);
+            Append(text, name, weights[name]);
         }
 
         return text.ToString();
     }
 
-    private static void Append(StringBuilder text, string name, int count)
+    private static void Append(StringBuilder text, string name, long count)
     {
         if (text.Length > 0)
         {
@@ -91,19 +92,19 @@ public sealed partial class PiecePool
         text.Append(name).Append(':').Append(count.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static List<(string Name, int Count)>? Read(string? text, bool allowNonPositive)
+    private static List<(string Name, long Count)>? Read(string? text, bool allowNonPositive)
     {
         if (text is null)
         {
             return null;
         }
 
-        var entries = new List<(string, int)>();
+        var entries = new List<(string, long)>();
         foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var colon = entry.LastIndexOf(':');
             if (colon <= 0
-                || !int.TryParse(entry.AsSpan(colon + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count)
+                || !long.TryParse(entry.AsSpan(colon + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count)
                 || (!allowNonPositive && count <= 0))
             {
                 return null;

@@ -21,35 +21,41 @@ public sealed partial class PiecePool : IReadOnlyList<string>
     private readonly Dictionary<string, int> weights = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();
     private readonly List<string> poolNames = new();
-    private readonly List<int> poolCounts = new();
-    private int total;
+    private readonly List<long> poolCounts = new();
+    private long total;
 
     /// <summary>The weight of each name in the table; a name with weight 0 or less is known but never drawn.</summary>
     public IReadOnlyDictionary<string, int> Weights => weights;
 
-    /// <summary>The number of entries in the pool.</summary>
-    public int Count => total;
+    /// <summary>The number of entries in the pool, all names together; weights from outside can make it larger than an int.</summary>
+    public long Size => total;
+
+    /// <summary>The number of entries in the pool, up to <see cref="int.MaxValue"/>.</summary>
+    public int Count => (int)Math.Min(total, int.MaxValue);
 
     /// <summary>Entry <paramref name="index"/> of the pool: the names in the order they entered it, each as often as its count.</summary>
-    public string this[int index]
+    public string this[int index] => At(index);
+
+    /// <summary>Entry <paramref name="index"/> of the pool, counted over all <see cref="Size"/> entries.</summary>
+    public string At(long index)
     {
-        get
+        if ((ulong)index >= (ulong)total)
         {
-            if ((uint)index >= (uint)total)
-            {
-                throw new ArgumentOutOfRangeException(nameof(index));
-            }
-
-            var k = 0;
-            while (index >= poolCounts[k])
-            {
-                index -= poolCounts[k];
-                k++;
-            }
-
-            return poolNames[k];
+            throw new ArgumentOutOfRangeException(nameof(index));
         }
+
+        var k = 0;
+        while (index >= poolCounts[k])
+        {
+            index -= poolCounts[k];
+            k++;
+        }
+
+        return poolNames[k];
     }
+
+    /// <summary>The names with at least one entry, in the order they entered the pool.</summary>
+    public IReadOnlyList<string> Names => poolNames;
 
     /// <summary>
     /// Rebuilds the table for the start of a game of <paramref name="rules"/>, whose pieces weigh
@@ -94,26 +100,16 @@ public sealed partial class PiecePool : IReadOnlyList<string>
     }
 
     /// <summary>
-    /// Adds every name of the table to the pool as often as its weight. The pool is not emptied first. A pool
-    /// already holding as many entries as a draw can reach takes no more: its odds no longer change.
+    /// Adds every name of the table to the pool as often as its weight. The pool is not emptied first. Counts stop
+    /// growing near the end of the long range (hundreds of millions of fills of the largest weights), where a
+    /// further fill would no longer change the odds noticeably.
     /// </summary>
     public void Fill()
     {
-        var added = 0L;
-        foreach (var name in tableOrder)
-        {
-            added += Math.Max(weights[name], 0);
-        }
-
-        if (added > int.MaxValue - total)
-        {
-            return;
-        }
-
         foreach (var name in tableOrder)
         {
             var weight = weights[name];
-            if (weight <= 0)
+            if (weight <= 0 || total > long.MaxValue - weight)
             {
                 continue;
             }
@@ -137,7 +133,8 @@ public sealed partial class PiecePool : IReadOnlyList<string>
     public string? Draw(RandomSource random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return total == 0 ? null : this[random.Range(0, total)];
+        // The int draw below the int range keeps the deals a seed gave before weights could be this large.
+        return total == 0 ? null : At(total <= int.MaxValue ? random.Range(0, (int)total) : random.Range(0L, total));
     }
 
     public IEnumerator<string> GetEnumerator()

@@ -16,8 +16,9 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
-/// name, a line about it and its best score, or its stored game's score) and a row of round buttons for theme,
-/// language, rating, sharing, sound, music and quitting at the bottom.
+/// name, a line about it and its best score, or its stored game's score), a row of pill buttons for the secondary
+/// actions (watching the computer play) below them, and a row of round buttons for theme, language, rating,
+/// sharing, sound, music and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
 {
@@ -37,12 +38,6 @@ public static partial class HomeSceneBuilder
 
     // The pill darkens the card's colour under the white words.
     private static readonly Color ContinueBadgeColor = new(0.12f, 0.1f, 0.3f, 0.55f);
-
-    /// <summary>The height of a pill in the row of secondary actions, and the widest one.</summary>
-    public static readonly Vector2 PillSize = new(300, 76);
-
-    /// <summary>Where the row of pills lies: between the last mode card and the bottom row.</summary>
-    public const float PillRowY = -378;
 
     /// <summary>The largest size of a round button in the bottom row.</summary>
     public const float RoundButtonSize = 104;
@@ -179,43 +174,77 @@ public static partial class HomeSceneBuilder
         return badge;
     }
 
-    /// <summary>The row of secondary actions: the daily challenge and playing a code.</summary>
+    /// <summary>The row of pills for the secondary actions, between the last mode card and the bottom row.</summary>
     private static void BuildPillRow(RectTransform parent, HomeScene home)
     {
-        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillSize.Y));
-        PillButtonRow(row.Transform,
+        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillButtonHeight * PillScale));
+        PillRow(row.Transform,
         [
-            ("DailyButton", "KEY_TEXT_DAILY_PILL", PopupButtonColor.Orange, home.OnDailyButtonPressed),
-            ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", PopupButtonColor.Blue, home.OnPlayCodeButtonPressed),
+            ("WatchButton", "KEY_TEXT_WATCH", "Sprites/Icons/watch", home.OnWatchButtonPressed),
+            ("DailyButton", "KEY_TEXT_DAILY_PILL", "Sprites/Icons/daily", home.OnDailyButtonPressed),
+            ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", "Sprites/Icons/code", home.OnPlayCodeButtonPressed),
         ]);
     }
 
     /// <summary>
-    /// Lays out the pills of secondary actions across <paramref name="row"/>, in the order given, as many as there
-    /// are: each gets an equal share of the row less a margin at both ends and a gap between two, and is as wide as
-    /// its share allows, up to <see cref="PillSize"/>. Returns the pills' labels by button name.
+    /// Lays out the row's pills side by side across <paramref name="row"/>, in the order given, as many as there
+    /// are: each takes an equal share of the row less a margin at both ends and a gap between two, up to
+    /// <see cref="PillWidth"/>, and the row is centred. A pill shows its icon (when it has one) at its left end and
+    /// its label beside it, the label shrinking to fit. Returns the buttons by name.
     /// </summary>
-    private static Dictionary<string, Text> PillButtonRow(RectTransform row, (string Name, string Key, PopupButtonColor Color, Action OnClick)[] pills)
+    private static Dictionary<string, Button> PillRow(RectTransform row, (string Name, string LabelKey, string? Icon, Action OnClick)[] pills)
     {
-        var share = (row.SizeDelta.X - 2 * RoundButtonMargin) / pills.Length;
-        var width = MathF.Min(PillSize.X, share - RoundButtonGap);
-        var labels = new Dictionary<string, Text>(StringComparer.Ordinal);
+        var room = row.SizeDelta.X - 2 * RoundButtonMargin;
+        var width = MathF.Min(PillWidth, (room - PillGap * (pills.Length - 1)) / pills.Length);
+        var buttons = new Dictionary<string, Button>(StringComparer.Ordinal);
         for (var i = 0; i < pills.Length; i++)
         {
-            var (name, key, color, onClick) = pills[i];
-            var pill = Node(name, row, new Vector2((i - (pills.Length - 1) / 2f) * share, 0), new Vector2(width, PillSize.Y));
-            var face = pill.AddComponent<Image>();
-            face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(color));
-            pill.AddComponent(new Button { TargetGraphic = face }).OnClick.AddListener(onClick);
-            // The face of the button picture is 7 units above its middle.
-            var label = Label("Label", pill.Transform, new Vector2(0, 6), new Vector2(width - 36, PillSize.Y - 26), 32, bold: true);
-            label.ShadowColor = PopupStyle.LabelShadow;
-            label.Localize(key);
-            labels[name] = label;
+            var (name, key, icon, onClick) = pills[i];
+            var x = (i - (pills.Length - 1) / 2f) * (width + PillGap);
+            buttons[name] = Pill(row, name, x, width, key, icon, onClick);
         }
 
-        return labels;
+        return buttons;
     }
+
+    private static Button Pill(RectTransform row, string name, float x, float width, string key, string? icon, Action onClick)
+    {
+        // Laid out at the pill picture's own height and scaled down, so its caps and lip keep their shape.
+        var go = Node(name, row, new Vector2(x, 0), new Vector2(width / PillScale, PillButtonHeight));
+        go.Transform.LocalScale = new Vector3(PillScale, PillScale, 1);
+        var face = go.AddComponent<Image>();
+        face.Sprite = PopupStyle.Sprite(PillSprite);
+        var button = go.AddComponent(new Button { TargetGraphic = face });
+        button.OnClick.AddListener(onClick);
+
+        // The face of the picture lies 7 units above its middle; the icon sits in its left cap.
+        var inner = width / PillScale - 2 * PillPadding;
+        var labelLeft = -inner / 2;
+        if (icon is not null)
+        {
+            Picture("Icon", go.Transform, new Vector2(-inner / 2 + PillIconSize / 2, 7), new Vector2(PillIconSize, PillIconSize), icon).PreserveAspect = true;
+            labelLeft += PillIconSize + 10;
+        }
+
+        var label = Label("Label", go.Transform, new Vector2((labelLeft + inner / 2) / 2, 7), new Vector2(inner / 2 - labelLeft, 60), 42, bold: true);
+        label.ShadowColor = PopupStyle.LabelShadow;
+        label.Localize(key);
+        return button;
+    }
+
+    /// <summary>The picture of a pill in the home row: the round buttons' violet.</summary>
+    public const string PillSprite = "Sprites/UI/button_violet";
+
+    /// <summary>The widest a pill of the home row gets, on the screen.</summary>
+    public const float PillWidth = 300;
+
+    // The pill picture's height, the scale the row shows it at, and where the row's middle lies.
+    private const float PillButtonHeight = 96;
+    private const float PillScale = 0.8f;
+    private const float PillRowY = -380;
+    private const float PillGap = 16;
+    private const float PillPadding = 30;
+    private const float PillIconSize = 52;
 
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {

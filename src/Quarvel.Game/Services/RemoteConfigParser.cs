@@ -30,13 +30,21 @@ internal static class RemoteConfigParser
             throw new RemoteConfigException("the answer is larger than 1 MiB.");
         }
 
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it is no part of the JSON text.
+        var json = body.AsMemory();
+        if (json.Span is ['\uFEFF', ..])
+        {
+            json = json[1..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(body, Options);
+            document = JsonDocument.Parse(json, Options);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // An ArgumentException is text that is no Unicode at all (a lone surrogate).
             throw new RemoteConfigException("the answer is not JSON.");
         }
 

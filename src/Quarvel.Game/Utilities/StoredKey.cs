@@ -1,10 +1,14 @@
+using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Storage;
 
 namespace Quarvel.Game.Utilities;
 
 /// <summary>
-/// One value the game keeps in the settings store: its key, its type and what it reads as while absent. Every
-/// definition lives in <see cref="StoredKeys"/>; the typed subclasses read and write through <see cref="Prefs"/>.
+/// One value the game keeps in the settings store: its key, its type, what it reads as while absent and which
+/// values it accepts. Every definition lives in <see cref="StoredKeys"/>; the typed subclasses read and write
+/// through <see cref="Prefs"/>. A stored value it refuses (of another type, too long, out of its range) is
+/// repaired where it is read: clamped into the range, or removed so that the key reads as its default, with one
+/// log line. The store then holds the repaired value, so the same value is never reported twice.
 /// </summary>
 public abstract class StoredKey
 {
@@ -26,4 +30,22 @@ public abstract class StoredKey
     public void Delete() => Prefs.DeleteKey(Name);
 
     public override string ToString() => Name;
+
+    /// <summary>Removes a value of the wrong type or size, saying so; the key then reads as absent.</summary>
+    private protected void Reset(string problem)
+    {
+        Log.Warning($"The stored \"{Name}\" {problem}; it was reset.");
+        Prefs.DeleteKey(Name);
+    }
+
+    /// <summary>Says that a value out of range was replaced by <paramref name="repaired"/>.</summary>
+    private protected void ReportRepaired(string value, string repaired, string range) =>
+        Log.Warning($"The stored \"{Name}\" was {value}, outside {range}; it was set to {repaired}.");
+
+    private protected static string Describe(SettingType type) => type switch
+    {
+        SettingType.Int => "an integer",
+        SettingType.Float => "a number",
+        _ => "a text",
+    };
 }

@@ -4,45 +4,48 @@ using Quarvel.Game.Puzzle;
 namespace Quarvel.Game.Utilities;
 
 /// <summary>
-/// Every key the game keeps in the settings store, with its type and its default. The names are the ones the stores
-/// of existing players hold, so they never change; flags are integers, 1 once set. A new stored value gets its key
-/// here and nowhere else.
+/// Every key the game keeps in the settings store, with its type, its default and the values it accepts. The names
+/// are the ones the stores of existing players hold, so they never change; flags are integers, 1 once set (any
+/// integer is a flag). A new stored value gets its key here and nowhere else.
 /// </summary>
 public static class StoredKeys
 {
+    /// <summary>The longest saved game document accepted, in characters; a full board takes a few thousand.</summary>
+    public const int DocumentMaxLength = 256 * 1024;
+
     // The game in progress.
 
     /// <summary>The saved game document; empty when there is nothing to resume.</summary>
-    public static readonly StoredText GameData = new("GameData", "");
+    public static readonly StoredText GameData = new("GameData", "", DocumentMaxLength);
 
     /// <summary>The game document as it was before the last saved move.</summary>
-    public static readonly StoredText LastMoveData = new("lastMoveData", "");
+    public static readonly StoredText LastMoveData = new("lastMoveData", "", DocumentMaxLength);
 
     /// <summary>The mode of the stored game, as a <see cref="GameMode"/> number.</summary>
-    public static readonly StoredInt CurrentMode = new("currentMode", 0);
+    public static readonly StoredInt CurrentMode = new("currentMode", 0, min: 0, max: (int)GameMode.mode88, OutOfRange.UseDefault);
 
     /// <summary>The mode asked for while another mode's game is stored, as a <see cref="GameMode"/> number.</summary>
-    public static readonly StoredInt SelectedMode = new("selectedMode", 0);
+    public static readonly StoredInt SelectedMode = new("selectedMode", 0, min: 0, max: (int)GameMode.mode88, OutOfRange.UseDefault);
 
     // The daily challenges, apart from the game in progress: each mode's challenge and practice game is saved on its own.
 
     /// <summary>The saved daily challenge of <paramref name="mode"/> (a game document, with its day inside); empty when there is none.</summary>
-    public static StoredText DailyGame(GameMode mode) => new("daily_game_" + ModeName(mode), "");
+    public static StoredText DailyGame(GameMode mode) => new("daily_game_" + ModeName(mode), "", DocumentMaxLength);
 
     /// <summary>The saved practice game (an earlier day's challenge) of <paramref name="mode"/>; empty when there is none.</summary>
-    public static StoredText PracticeGame(GameMode mode) => new("practice_game_" + ModeName(mode), "");
+    public static StoredText PracticeGame(GameMode mode) => new("practice_game_" + ModeName(mode), "", DocumentMaxLength);
 
     /// <summary>The best score of <paramref name="day"/>'s challenge in <paramref name="mode"/>; absent while it was not played.</summary>
     public static StoredInt DailyBest(DateOnly day, GameMode mode) =>
-        new("daily_best_" + ModeName(mode) + "_" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), 0);
+        new("daily_best_" + ModeName(mode) + "_" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), 0, min: 0);
 
     // Once per mode; the score keys end in the mode's name.
 
-    public static readonly ModeKeys Classic = new(new("bestscore_classic", 0), new("lastscore_classic", 0), new("Classic_playedBefore", 0));
+    public static readonly ModeKeys Classic = new(new("bestscore_classic", 0, min: 0), new("lastscore_classic", 0, min: 0), new("Classic_playedBefore", 0));
 
-    public static readonly ModeKeys Sudoku = new(new("bestscore_sudoku", 0), new("lastscore_sudoku", 0), new("Sudoku_playedBefore", 0));
+    public static readonly ModeKeys Sudoku = new(new("bestscore_sudoku", 0, min: 0), new("lastscore_sudoku", 0, min: 0), new("Sudoku_playedBefore", 0));
 
-    public static readonly ModeKeys Mode88 = new(new("bestscore_mode88", 0), new("lastscore_mode88", 0), new("88_playedBefore", 0));
+    public static readonly ModeKeys Mode88 = new(new("bestscore_mode88", 0, min: 0), new("lastscore_mode88", 0, min: 0), new("88_playedBefore", 0));
 
     // Scenes, recorded by the transition.
 
@@ -55,21 +58,21 @@ public static class StoredKeys
     // Launches and time of use.
 
     /// <summary>Launches of the game, counted by the start-up scene.</summary>
-    public static readonly StoredInt LaunchCount = new("LaunchCount", 0);
+    public static readonly StoredInt LaunchCount = new("LaunchCount", 0, min: 0);
 
     /// <summary>The UTC date of the first launch, as dd/MM/yyyy.</summary>
     public static readonly StoredText FirstOpenedDate = new("firstOpenedDate", "");
 
     /// <summary>Seconds of use over all launches.</summary>
-    public static readonly StoredFloat TotalDuration = new("totalDuration", 0f);
+    public static readonly StoredFloat TotalDuration = new("totalDuration", 0f, min: 0f);
 
     // The player's choices.
 
     /// <summary>The chosen theme's index.</summary>
-    public static readonly StoredInt Theme = new("CurrentTheme", 0);
+    public static readonly StoredInt Theme = new("CurrentTheme", 0, min: 0, max: Themes.ThemeStyles.All.Count - 1);
 
     /// <summary>The chosen language's index.</summary>
-    public static readonly StoredInt Language = new("CurrentLanguage", 0);
+    public static readonly StoredInt Language = new("CurrentLanguage", 0, min: 0, max: Localization.LocalizationManager.LanguageCount - 1, OutOfRange.UseDefault);
 
     /// <summary>Non-zero while sound effects are off. The stored name says the opposite; players' stores hold it so.</summary>
     public static readonly StoredInt SoundOff = new("isSoundEnabled", 0);
@@ -80,9 +83,9 @@ public static class StoredKeys
     // Play.
 
     /// <summary>Games that ended; paces the full-screen ads and the continue offer.</summary>
-    public static readonly StoredInt GameOverCount = new("GameOverCount", 0);
+    public static readonly StoredInt GameOverCount = new("GameOverCount", 0, min: 0);
 
-    public static readonly StoredInt Coins = new("num_coins", 0);
+    public static readonly StoredInt Coins = new("num_coins", 0, min: 0);
 
     /// <summary>Set once the tips popup of the first play scene has been shown.</summary>
     public static readonly StoredInt IntroChangeTheme = new("intro_change_theme", 0);

@@ -18,6 +18,7 @@ public sealed class DesktopRemoteConfigBackendTests : IDisposable
         { "ftp address", "only http, https and file addresses are accepted" },
         { "relative address", "not an absolute address" },
         { "file over 1 MiB", "larger than 1 MiB" },
+        { "named pipe that no one writes to", "is not a plain file" },
         { "http 404", "the server answered 404" },
         { "http body over 1 MiB without a length", "larger than 1 MiB" },
         { "http length over 1 MiB", "larger than 1 MiB" },
@@ -101,6 +102,11 @@ public sealed class DesktopRemoteConfigBackendTests : IDisposable
                 var path = Path.Combine(folder, "big.json");
                 File.WriteAllText(path, big);
                 return new DesktopRemoteConfigBackend(new Uri(path).AbsoluteUri, folder);
+            case "named pipe that no one writes to":
+                // Opening it in the ordinary way would wait for ever, beyond any time-out.
+                var pipe = Path.Combine(folder, "pipe.json");
+                Mkfifo(pipe);
+                return new DesktopRemoteConfigBackend(new Uri(pipe).AbsoluteUri, folder, Short);
             case "http 404":
                 return new DesktopRemoteConfigBackend(Serve(LoopbackHttpServer.Response("404 Not Found", "{}")).Address.ToString(), folder, Short * 10);
             case "http body over 1 MiB without a length":
@@ -122,6 +128,13 @@ public sealed class DesktopRemoteConfigBackendTests : IDisposable
         var server = new LoopbackHttpServer(response);
         servers.Add(server);
         return server;
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static int FreePort()

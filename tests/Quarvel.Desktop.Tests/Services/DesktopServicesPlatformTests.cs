@@ -24,6 +24,19 @@ public sealed class DesktopServicesPlatformTests : ServicesFixture
         Assert.Contains("\"name\":\"game_start\"", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AFileThatStartsWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(Path.Combine(Folder, "remote-config.json"), [0xEF, 0xBB, 0xBF, .. "{\"ad_frequency\": 3}"u8]);
+        Services.UsePlatform(new DesktopServicesPlatform(Folder, null));
+
+        Services.Start();
+        Assert.True(WaitFor(() => Services.servicesInitialized && Outcomes.Count > 0));
+
+        Assert.Equal("success", Assert.Single(Outcomes.Heard).Outcome);
+        Assert.Equal(3, Services.RemoteConfig!.GetIntByKey("ad_frequency"));
+    }
+
     [Theory]
     [InlineData(null, null, "data folder")]
     [InlineData(null, "stored.json", "stored")]

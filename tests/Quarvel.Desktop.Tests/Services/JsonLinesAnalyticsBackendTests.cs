@@ -81,6 +81,29 @@ public sealed class JsonLinesAnalyticsBackendTests : IDisposable
     }
 
     [Fact]
+    public void ALinkInTheFilesPlaceIsNotWrittenThroughNorNarrowed()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var target = Path.Combine(folder, "someone-elses.txt");
+        File.WriteAllText(target, "theirs\n");
+        const UnixFileMode theirMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(target, theirMode);
+        File.CreateSymbolicLink(FilePath, target);
+        var backend = new JsonLinesAnalyticsBackend(FilePath, clock);
+        backend.SetCollectionEnabled(true);
+        backend.LogEvent("banner_show", []);
+        backend.SetUserProperty("user_churn", "undefined");
+
+        Assert.Equal("theirs\n", File.ReadAllText(target));
+        Assert.Equal(theirMode, File.GetUnixFileMode(target));
+        Assert.Contains("symbolic link", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithoutAFileNothingIsKept()
     {
         var backend = new JsonLinesAnalyticsBackend(null, clock);

@@ -177,6 +177,83 @@ public sealed class SqliteSettingsStoreTests
         Assert.Equal("x", reopened.GetString("c"));
     }
 
+    [Fact]
+    public void Entries_of_no_usable_type_or_size_are_clamped_or_reset_and_named_in_one_log_line()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteSettingsStore(dir.Path))
+        {
+            s.SetInt("kept", 7);
+            s.Commit();
+        }
+
+        using (var raw = new SqliteConnection($"Data Source={dir[SqliteSettingsStore.FileName]};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = """
+                INSERT INTO settings VALUES ('text in a number', 1, 'abc');
+                INSERT INTO settings VALUES ('beyond 32 bits', 1, 1099511627776);
+                INSERT INTO settings VALUES ('beyond 64 bits', 1, 1e20);
+                INSERT INTO settings VALUES ('below 64 bits', 1, -1e20);
+                INSERT INTO settings VALUES ('no such type', 9, 1);
+                INSERT INTO settings VALUES ('huge', 3, zeroblob(2000000));
+                """;
+            cmd.ExecuteNonQuery();
+        }
+
+        using (var log = new LogCapture())
+        using (var s = new SqliteSettingsStore(dir.Path))
+        {
+            var line = Assert.Single(log.Lines).Message;
+            Assert.Contains("6 stored values", line, StringComparison.Ordinal);
+            Assert.Contains("\"huge\"", line, StringComparison.Ordinal);
+            Assert.EndsWith("and 1 more.", line, StringComparison.Ordinal);
+            Assert.Equal(7, s.GetInt("kept"));
+            Assert.Equal(int.MaxValue, s.GetInt("beyond 32 bits"));
+            Assert.Equal(int.MaxValue, s.GetInt("beyond 64 bits"));
+            Assert.Equal(int.MinValue, s.GetInt("below 64 bits"));
+            Assert.All((string[])["text in a number", "no such type", "huge"], k => Assert.False(s.HasKey(k)));
+            s.Commit();
+        }
+
+        // Repaired in the file: the next start has nothing to say.
+        using (var log = new LogCapture())
+        using (var s = new SqliteSettingsStore(dir.Path))
+        {
+            Assert.Empty(log.Lines);
+            Assert.Equal(int.MaxValue, s.GetInt("beyond 64 bits"));
+            Assert.False(s.HasKey("huge"));
+        }
+    }
+
+    [Fact]
+    public void The_database_and_its_folder_are_readable_by_the_player_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var fresh = dir["fresh/quarvel"];
+        using (var store = SettingsStoreFactory.Open(fresh) as SqliteSettingsStore)
+        {
+            store!.SetInt("a", 1);
+            store.Commit();
+            Assert.Equal(ownerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(fresh));
+            Assert.Equal(ownerOnly, File.GetUnixFileMode(store.DatabasePath));
+            Assert.Equal(ownerOnly, File.GetUnixFileMode(store.DatabasePath + "-wal"));
+        }
+
+        // A database an older version left readable by everyone is narrowed when it opens.
+        File.SetUnixFileMode(Path.Combine(fresh, SqliteSettingsStore.FileName), ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var reopened = new SqliteSettingsStore(fresh);
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(reopened.DatabasePath));
+        Assert.Equal(1, reopened.GetInt("a"));
+    }
+
     /// <summary>Leaves a damaged settings.db in <paramref name="folder"/> and returns its bytes.</summary>
     private static byte[] Damage(string damage, string folder)
     {

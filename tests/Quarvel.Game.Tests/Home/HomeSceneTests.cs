@@ -85,6 +85,22 @@ public sealed class HomeSceneTests : HomeFixture
     }
 
     [Fact]
+    public void A_greeting_of_a_mebibyte_is_cut_to_the_few_lines_the_popup_shows()
+    {
+        var words = string.Concat(Enumerable.Repeat("Welcome back, builder! ", 45_000));
+        Platform.Remote.AnswerWith($$"""{"greeting_user":"{{words}}"}""");
+        StartServicesAndFetch();
+        OpenHome();
+
+        var shown = Host.WaitForPopup<GreetingPopup>().Content!.Value;
+
+        Assert.True(shown.Length <= GreetingPopup.MaxChars, $"{shown.Length} characters shown");
+        // Cut at the end of a word, with an ellipsis.
+        Assert.EndsWith("…", shown, StringComparison.Ordinal);
+        Assert.StartsWith(shown[..^1] + " ", words, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_new_mode_introduction_waits_for_the_greeting_to_be_closed()
     {
         SetPlayed(GameMode.sudoku, true);

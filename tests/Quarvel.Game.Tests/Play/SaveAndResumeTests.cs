@@ -117,6 +117,51 @@ public sealed class SaveAndResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_move_that_clears_commits_its_best_score_in_the_same_commit_as_its_saved_game()
+    {
+        using var host = StartInMode("classic");
+        var board = BoardController.instance!;
+        var tray = BlockTrayController.instance!;
+        foreach (var c in Enumerable.Range(1, 9))
+        {
+            var cell = tray.InstantiateBlock(null, BlockTrayController.Block00)!;
+            board.PlaceBlock(board.TileAt(9, c)!.GameObject, cell);
+            Engine.Objects.EngineObject.Destroy(cell.GameObject);
+        }
+
+        Drop(host, 0, 9, 0);
+
+        // Whenever the process might be killed, what the file holds agrees with itself: the best score is the one
+        // of the saved game beside it (none before the first save).
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            using var committed = new Engine.Storage.SqliteSettingsStore(folder);
+            var game = committed.GetString("GameData");
+            var savedBest = game.Length == 0 ? 0 : int.Parse((string)XDocument.Parse(game).Root!.Element("totalScore")!.Attribute("score")!, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(savedBest == committed.GetInt("bestscore_classic"), $"frame {frame}: best {committed.GetInt("bestscore_classic")} beside a saved game whose best is {savedBest}");
+        }
+
+        Assert.True(GamePlay.instance!.Score > 10);
+        using var end = new Engine.Storage.SqliteSettingsStore(folder);
+        Assert.Equal(GamePlay.instance.Score, end.GetInt("bestscore_classic"));
+    }
+
+    [Fact]
+    public void A_move_that_ends_the_game_leaves_no_game_stored_and_the_best_score_kept()
+    {
+        using var s = PlaySession.AtLastMove(score: 500, best: 100);
+        s.DragTo(0, 0, 0);
+
+        // The save the drop scheduled comes while the game-over banner shows: it must not store the ended game again.
+        s.Host.StepSeconds(0.5f);
+
+        Assert.True(s.Play.IsGameOverRunning);
+        Assert.False(s.Host.Store.HasKey("GameData"));
+        Assert.Equal(500, s.Host.Store.GetInt("bestscore_classic"));
+    }
+
+    [Fact]
     public void A_resumed_game_is_stored_again_before_the_first_move()
     {
         using (var first = StartInMode("sudoku"))
@@ -168,7 +213,7 @@ public sealed class SaveAndResumeTests : IDisposable
         Assert.Equal("0", s.Play.txtBestScore!.Value);
         s.Give(1, "block_00");
         s.DragTo(1, 0, 0);
-        s.Host.StepPast(GamePlay.BeforePopUpSeconds);
+        s.Host.StepPast(GamePlay.SaveDelaySeconds);
         Assert.Equal(1, s.Host.Store.GetInt("bestscore_mode88"));
     }
 

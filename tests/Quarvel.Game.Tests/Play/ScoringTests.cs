@@ -147,7 +147,8 @@ public sealed class ScoringTests
         {
             s.Give(0, "block_00");
             s.DragTo(0, move, 0);
-            s.Host.StepPast(GamePlay.BeforePopUpSeconds);
+            // The best score is stored with the saved game, a moment after the drop.
+            s.Host.StepPast(GamePlay.SaveDelaySeconds);
             Assert.Equal(move >= 3 ? 1 : 0, s.Count("best_score"));
             Assert.Equal(297 + move, s.Host.Store.GetInt("bestscore_classic"));
         }

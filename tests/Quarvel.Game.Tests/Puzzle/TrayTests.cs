@@ -13,21 +13,21 @@ public sealed class TrayTests
     public void The_default_weights_fill_the_pool_of_each_mode(GameMode mode, int poolSize, int names)
     {
         using var game = new PlayFixture(mode);
-        Assert.Equal(poolSize, game.Tray.Pool.Count);
+        Assert.Equal(poolSize, game.Tray.Pool.Size);
         Assert.Equal(names, game.Tray.Weights.Count);
         if (mode == GameMode.sudoku)
         {
-            Assert.All((string[])["block_04", "block_08", "block_18"], n => Assert.DoesNotContain(n, game.Tray.Pool));
+            Assert.All((string[])["block_04", "block_08", "block_18"], n => Assert.DoesNotContain(n, game.Tray.Pool.Names));
         }
 
         // Every fill adds one more copy of the weights; in mode88 the later pieces join past 300 points.
         game.Tray.BlockProbabilityPro();
         game.Tray.FillProbabilityPool();
-        Assert.Equal(mode == GameMode.mode88 ? 33 + 33 + 14 : 2 * poolSize, game.Tray.Pool.Count);
+        Assert.Equal(mode == GameMode.mode88 ? 33 + 33 + 14 : 2 * poolSize, game.Tray.Pool.Size);
     }
 
     [Fact]
-    public void A_draw_takes_each_name_by_its_share_of_the_pool_and_a_full_pool_takes_no_more()
+    public void A_draw_takes_each_name_by_its_share_of_the_pool_whatever_the_size_of_the_weights()
     {
         var pool = new PiecePool();
         pool.Add("a", 3);
@@ -47,7 +47,8 @@ public sealed class TrayTests
         huge.Add("a", int.MaxValue / 2 + 1);
         huge.Fill();
         huge.Fill();
-        Assert.Equal(int.MaxValue / 2 + 1, huge.Count);
+        Assert.Equal(2L * (int.MaxValue / 2 + 1), huge.Size);
+        Assert.Equal("a", huge.Draw(random));
         Assert.Null(new PiecePool().Draw(random));
     }
 
@@ -82,7 +83,8 @@ public sealed class TrayTests
     [InlineData("a:1 a:2", "a:1")]
     [InlineData("a:1", "a:1 a:1")]
     [InlineData("a:1", ":1")]
-    [InlineData("a:1 b:1", "a:2147483647 b:1")]
+    [InlineData("a:1 b:1", "a:9223372036854775807 b:1")]
+    [InlineData("a:2147483648", "a:1")]
     public void An_unreadable_table_or_pool_is_refused_and_changes_nothing(string? table, string? poolText)
     {
         var pool = new PiecePool();
@@ -99,9 +101,42 @@ public sealed class TrayTests
         remote.ActivateValues(new Dictionary<string, string> { ["blockProbabilityEasy"] = "0", ["blockProbabilityHard"] = "3" });
         using var game = new PlayFixture(GameMode.classic, beforeLoad: _ => RemoteConfigService.Current = remote);
 
-        Assert.Equal(27, game.Tray.Pool.Count);
-        Assert.All(game.Tray.Pool, n => Assert.InRange(int.Parse(n[6..]), 10, 18));
+        Assert.Equal(27, game.Tray.Pool.Size);
+        Assert.All(game.Tray.Pool.Names, n => Assert.InRange(int.Parse(n[6..]), 10, 18));
         Assert.All(game.TrayNames(), n => Assert.InRange(int.Parse(n[6..]), 10, 18));
+    }
+
+    [Fact]
+    public void The_largest_remote_weights_cost_one_entry_a_name_and_are_drawn_in_their_proportions()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (var game = new PlayFixture(GameMode.classic, beforeLoad: _ => RemoteConfigService.Current = Remote(int.MaxValue, int.MaxValue)))
+        {
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 256 << 20, "the pool grew with the weights");
+            Assert.Equal(19L * int.MaxValue, game.Tray.Pool.Size);
+            Assert.Equal(19, game.Tray.Pool.Names.Count);
+            Assert.All(game.TrayNames(), n => Assert.StartsWith("block_", n, StringComparison.Ordinal));
+        }
+
+        // Easy 1 against hard 8: the nine hard names hold 72 of the 82 entries.
+        using var weighted = new PlayFixture(GameMode.classic, beforeLoad: _ => RemoteConfigService.Current = Remote(1, 8));
+        var hard = Enumerable.Range(0, 20_000).Count(_ => int.Parse(weighted.Tray.DrawName()![6..]) >= 10);
+        Assert.InRange(hard / 20_000.0, 72 / 82.0 - 0.01, 72 / 82.0 + 0.01);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 5)]
+    [InlineData(5, int.MinValue)]
+    public void Remote_weights_that_would_deal_nothing_are_ignored_with_one_log_line(int easy, int hard)
+    {
+        using var game = new PlayFixture(GameMode.sudoku, beforeLoad: _ => RemoteConfigService.Current = Remote(easy, hard));
+        game.Tray.ResetGame();
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Equal(114, game.Tray.Pool.Size);
+        Assert.All(game.TrayNames(), n => Assert.NotEqual("", n));
+        Assert.Single(game.Host.LogLines.Lines, l => l.Message.Contains("remote piece weights", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -255,5 +290,16 @@ public sealed class TrayTests
         Assert.All(game.TrayNames(), n => Assert.Equal("block_00", n));
         Assert.All(Enumerable.Range(0, slots), s => Assert.Equal(1, game.Tray.SlotAt(s)!.ChildCount));
         Assert.Equal(mode == GameMode.mode88 ? ["block_00", "block_00", "kept"] : ["block_00", "block_00", "block_00"], game.SavedNames());
+    }
+
+    private static RemoteConfigService Remote(int easy, int hard)
+    {
+        var remote = new RemoteConfigService();
+        remote.ActivateValues(new Dictionary<string, string>
+        {
+            ["blockProbabilityEasy"] = easy.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["blockProbabilityHard"] = hard.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+        return remote;
     }
 }

@@ -33,6 +33,18 @@ public sealed class ThemePopupTests : ShellFixture
         Assert.Same(popup.ButtonSelected, popup.ListItem[2].Sprite);
     }
 
+    [Fact]
+    public void A_stored_theme_below_the_first_is_stored_as_the_first_and_marked_as_chosen()
+    {
+        Host.Store.SetInt(ThemeManager.ThemeKey, -1);
+
+        var popup = Open();
+
+        Assert.Same(popup.ButtonSelected, popup.ListItem[0].Sprite);
+        Assert.Equal(0, Host.Store.GetInt(ThemeManager.ThemeKey, -1));
+        Assert.Single(Host.LogLines.Lines, l => l.Message.Contains("\"CurrentTheme\" was -1", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, false)]

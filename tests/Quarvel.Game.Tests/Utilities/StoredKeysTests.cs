@@ -2,6 +2,7 @@ using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Rules;
+using Quarvel.Game.Themes;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Tests.Utilities;
@@ -83,15 +84,74 @@ public sealed class StoredKeysTests : IDisposable
         Assert.Equal(1, StoredKeys.LaunchCount.Read(whenAbsent: 1));
     }
 
+    public static TheoryData<StoredKey, SettingValue, object, object?> Refused => new()
+    {
+        // The key, what a damaged or foreign store holds, what is read, and what the store holds afterwards (null: nothing).
+        { StoredKeys.Theme, SettingValue.OfInt(-1), 0, 0 },
+        { StoredKeys.Theme, SettingValue.OfInt(int.MaxValue), ThemeStyles.All.Count - 1, ThemeStyles.All.Count - 1 },
+        { StoredKeys.Language, SettingValue.OfInt(int.MinValue), 0, 0 },
+        { StoredKeys.CurrentMode, SettingValue.OfInt(9), 0, 0 },
+        { StoredKeys.CurrentMode, SettingValue.OfText("sudoku"), 0, null },
+        { StoredKeys.Classic.BestScore, SettingValue.OfInt(-40), 0, 0 },
+        { StoredKeys.Classic.BestScore, SettingValue.OfFloat(1e30f), 0, null },
+        { StoredKeys.SoundOff, SettingValue.OfText("yes"), 0, null },
+        { StoredKeys.TotalDuration, SettingValue.OfFloat(float.NaN), 0f, null },
+        { StoredKeys.TotalDuration, SettingValue.OfFloat(-3f), 0f, 0f },
+        { StoredKeys.TotalDuration, SettingValue.OfInt(12), 0f, null },
+        { StoredKeys.GameData, SettingValue.OfText(new string('<', 10 * 1024 * 1024)), "", null },
+        { StoredKeys.FirstOpenedDate, SettingValue.OfInt(1), "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_refused_value_is_clamped_or_reset_in_the_store_and_logged_once(StoredKey key, SettingValue held, object expected, object? after)
+    {
+        Store(key.Name, held);
+
+        Assert.Equal(expected, Read(key));
+        Assert.Equal(expected, Read(key));
+
+        Assert.Single(host.LogLines.Lines, l => l.Message.Contains($"\"{key.Name}\"", StringComparison.Ordinal));
+        Assert.Equal(after is not null, host.Store.HasKey(key.Name));
+        if (after is not null)
+        {
+            Assert.Equal(after, WhatTheStoreHolds(key));
+        }
+    }
+
     public void Dispose() => host.Dispose();
+
+    private void Store(string name, SettingValue value)
+    {
+        switch (value.Type)
+        {
+            case SettingType.Int:
+                host.Store.SetInt(name, (int)value.Int);
+                break;
+            case SettingType.Float:
+                host.Store.SetFloat(name, (float)value.Float);
+                break;
+            default:
+                host.Store.SetString(name, value.Text!);
+                break;
+        }
+    }
+
+    private object WhatTheStoreHolds(StoredKey key) => key.Type switch
+    {
+        SettingType.Int => host.Store.GetInt(key.Name, -99),
+        SettingType.Float => host.Store.GetFloat(key.Name, -99f),
+        _ => host.Store.GetString(key.Name, "none"),
+    };
 
     private (object Kept, object Read) WriteTheOldWayAndRead(StoredKey key, string name)
     {
         switch (key.Type)
         {
             case SettingType.Int:
-                host.Store.SetInt(name, 7);
-                return (7, Read(key));
+                // 1 lies within every key's range: the modes, themes and languages are few.
+                host.Store.SetInt(name, 1);
+                return (1, Read(key));
             case SettingType.Float:
                 host.Store.SetFloat(name, 2.25f);
                 return (2.25f, Read(key));

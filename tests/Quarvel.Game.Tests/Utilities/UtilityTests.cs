@@ -12,6 +12,20 @@ public sealed class UtilityTests : IDisposable
 
     public UtilityTests() => host = new HeadlessHost(new HeadlessOptions { Clock = clock });
 
+    [Theory]
+    [InlineData("Hello", "Hello")]
+    [InlineData("", "")]
+    [InlineData("one\ntwo\r\nthree", "one\ntwo\nthree")]
+    [InlineData("one\ntwo\nthree\nfour", "one\ntwo\nthree…")]
+    [InlineData("tab\there\u0007", "tab here ")]
+    [InlineData("a few words that run past the end", "a few words that…")]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghij", "abcdefghijklmnopqrs…")]
+    [InlineData("abcdefghijklmnopqrs😀", "abcdefghijklmnopqrs…")]
+    public void Outside_text_is_cut_to_its_lines_and_characters_with_an_ellipsis(string text, string shown)
+    {
+        Assert.Equal(shown, OutsideText.Bound(text, maxLines: 3, maxChars: 20));
+    }
+
     [Fact]
     public void Cooldowns_count_whole_seconds_since_the_action()
     {
@@ -91,7 +105,8 @@ public sealed class UtilityTests : IDisposable
         Assert.True(remote.GetBooleanByKey("rating_in_app"));
         Assert.Equal((4, 2), (remote.GetIntByKey("blockProbabilityEasy"), remote.GetIntByKey("blockProbabilityHard")));
         Assert.Equal(0, remote.GetIntByKey("no_such_key"));
-        Assert.Equal(24, RemoteConfigService.InAppDefaults.Count);
+        Assert.Equal(3, remote.GetIntByKey("hints_per_game"));
+        Assert.Equal(25, RemoteConfigService.InAppDefaults.Count);
         Assert.Equal("ios_banner_id", RemoteConfigService.InAppDefaults[0].Key);
 
         var fetched = new RemoteConfigService();
