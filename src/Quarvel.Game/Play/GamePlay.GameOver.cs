@@ -47,6 +47,7 @@ public sealed partial class GamePlay
             return;
         }
 
+        RecordDailyResult();
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
@@ -61,9 +62,12 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
-            // The ended game is discarded and its best score kept in the same commit.
+            // The ended game is discarded and its best score kept in the same commit (a day's challenge keeps its own).
             GameDataManager.instance?.ResetGameData();
-            CurrentModeKeys.BestScore.Write(BestScore);
+            if (CountsForModeBest)
+            {
+                CurrentModeKeys.BestScore.Write(BestScore);
+            }
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
             yield return BannerWait;

@@ -181,6 +181,8 @@ public static partial class HomeSceneBuilder
         PillRow(row.Transform,
         [
             ("WatchButton", "KEY_TEXT_WATCH", "Sprites/Icons/watch", home.OnWatchButtonPressed),
+            ("DailyButton", "KEY_TEXT_DAILY_PILL", "Sprites/Icons/daily", home.OnDailyButtonPressed),
+            ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", "Sprites/Icons/code", home.OnPlayCodeButtonPressed),
         ]);
     }
 
