@@ -15,7 +15,7 @@ namespace Quarvel.Game.Scenes;
 /// </summary>
 public static class ServicesRegistration
 {
-    /// <summary>Where the notice sits: centred, in the band above the home screen's bottom buttons.</summary>
+    /// <summary>Where the notice sits until a scene places it (<see cref="BaseScene.NoticeHeight"/>): centred, low.</summary>
     public static readonly Vector2 ToastPosition = new(0, -392);
 
     /// <summary>Registers <see cref="Toast.Path"/> and the house ads' templates.</summary>
@@ -67,7 +67,7 @@ public static class ServicesRegistration
 
         var text = HomeSceneBuilder.Label("Text", pill.Transform, Vector2.Zero, new Vector2(400, 64), 36, bold: true);
         var label = text.Localize(ShareNoticeKey);
-        root.AddComponent(new Toast { group = group, label = label });
+        root.AddComponent(new Toast { group = group, label = label, pill = pill.Transform });
         return root;
     }
 

@@ -26,6 +26,18 @@ public abstract class BaseScene : Component
     /// <summary>The scene's canvas; popups and their panels become its children.</summary>
     public Canvas? canvas;
 
+    /// <summary>
+    /// The height (from the middle of the canvas) at which a short notice shows over this scene: below an open
+    /// popup's card, which is centred and leaves the bottom of the screen free; else the scene's own free band.
+    /// </summary>
+    public float NoticeHeight => currentPopups.Count > 0 ? LowNoticeHeight : FreeNoticeHeight;
+
+    /// <summary>Where a notice shows over this scene while no popup is open: by default low, over the tray.</summary>
+    protected virtual float FreeNoticeHeight => LowNoticeHeight;
+
+    // Below a centred popup card and above the bottom row of buttons.
+    private const float LowNoticeHeight = -392;
+
     /// <summary>The open popups, topmost last pushed.</summary>
     public readonly Stack<GameObject> currentPopups = new();
 

@@ -18,6 +18,9 @@ namespace Quarvel.Game.Shell;
 /// </summary>
 public sealed partial class HomeScene : BaseScene
 {
+    // The home screen's bottom holds the rows of pills and round buttons; its band between the logo and the first
+    // mode card is free.
+    protected override float FreeNoticeHeight => 365;
 
     /// <summary>The mode buttons' best-score labels, in mode order (classic, sudoku, mode88).</summary>
     public Text?[] txtBestScores = new Text?[3];

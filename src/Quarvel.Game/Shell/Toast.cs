@@ -35,6 +35,9 @@ public sealed class Toast : Component
     /// <summary>The words, looked up in the player's language.</summary>
     public LocalizedText? label;
 
+    /// <summary>The notice's pill, placed where the scene under it has room (<see cref="BaseScene.NoticeHeight"/>).</summary>
+    public RectTransform? pill;
+
     private float age;
 
     /// <summary>The notice on screen, or null.</summary>
@@ -104,6 +107,11 @@ public sealed class Toast : Component
     {
         age = 0;
         label?.SetKey(textKey);
+        if (pill is not null && FindObjectOfType<BaseScene>() is { } scene)
+        {
+            pill.AnchoredPosition = pill.AnchoredPosition with { Y = scene.NoticeHeight };
+        }
+
         if (group is not null)
         {
             group.Alpha = 0;
