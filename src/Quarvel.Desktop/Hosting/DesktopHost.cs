@@ -79,7 +79,7 @@ internal static class DesktopHost
         ScreenHeight = DesktopGame.TargetHeight,
         Seed = options.Seed,
         // Opened while the window is made; the first scene is the first to need it.
-        Settings = SettingsStoreFactory.OpenInBackground(dataDir),
+        Settings = SettingsStoreFactory.OpenInBackground(dataDir, GameSetup.StoredTables),
         PlatformServices = new DesktopPlatformServices(),
     });
 

@@ -55,9 +55,10 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
-            // The ended game is discarded and its best score kept in the same commit.
+            // The ended game is discarded, its best score kept and its row added to the history, all in the same commit.
             GameDataManager.instance?.ResetGameData();
             CurrentModeKeys.BestScore.Write(BestScore);
+            RecordFinishedGame();
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
             yield return BannerWait;
@@ -109,6 +110,34 @@ public sealed partial class GamePlay
         {
             IsGameOverRunning = false;
         }
+    }
+
+    /// <summary>
+    /// The game that ended goes on after a continue: its row leaves the history again, to come back with the end it
+    /// finally reaches, so a continued game counts once.
+    /// </summary>
+    public void ContinueEndedGame()
+    {
+        if (endedGameRow is { } row)
+        {
+            GameHistory.Withdraw(row);
+        }
+
+        endedGameRow = null;
+        gameEnded = false;
+    }
+
+    private void RecordFinishedGame()
+    {
+        if (gameEnded)
+        {
+            return;
+        }
+
+        gameEnded = true;
+        endedGameRow = GameHistory.Record(new FinishedGame(
+            GameDataManager.GamePlayMode, GameCode, Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared, Tally.BestCombo,
+            (int)Math.Round(Tally.Seconds), WallClock.UtcNow, IsDailyChallenge));
     }
 
     /// <summary>Whether the rating prompt may be considered: more than four launches and no rating recorded.</summary>

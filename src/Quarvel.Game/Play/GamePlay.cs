@@ -101,6 +101,19 @@ public sealed partial class GamePlay : BaseScene
     // Counts the games started in this scene, so that a sequence of one game never acts on the next.
     private int gameNumber;
 
+    // The history's row of the game that ended here, until the next game starts: a continue takes it back.
+    private long? endedGameRow;
+    private bool gameEnded;
+
+    /// <summary>The code of the game being played, as the history records it; empty for a game without one.</summary>
+    public string GameCode { get; set; } = "";
+
+    /// <summary>Whether the game being played is a daily challenge, as the history records it.</summary>
+    public bool IsDailyChallenge { get; set; }
+
+    /// <summary>The moves, clears and time of the game being played.</summary>
+    public GameTally Tally { get; } = new();
+
     /// <summary>The stored values of the mode being played.</summary>
     public static ModeKeys CurrentModeKeys => ModeRules.Current.Keys;
 
@@ -192,6 +205,9 @@ public sealed partial class GamePlay : BaseScene
         heldWithoutPointer = false;
         Score = 0;
         isShowHighScoreEffect = false;
+        Tally.Reset();
+        endedGameRow = null;
+        gameEnded = false;
     }
 
     /// <summary>
@@ -301,6 +317,11 @@ public sealed partial class GamePlay : BaseScene
     /// </summary>
     protected override void SceneUpdate()
     {
+        if (!gameEnded)
+        {
+            Tally.CountTime(Time.DeltaTime);
+        }
+
         if (blockSelected && SelectedObject is not null && !EngineRuntime.Current.Input.PointerHeld)
         {
             CheckPlaceBlocks();
