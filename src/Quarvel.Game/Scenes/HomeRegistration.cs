@@ -41,6 +41,7 @@ public static class HomeRegistration
         Templates.Register(QuitConfirmGamePath, BuildQuitConfirm);
         Templates.Register(NotificationNewModePath, BuildNotificationNewMode);
         Templates.Register(ToolTipsPath, BuildToolTips);
+        StatisticsPopupBuilder.Register();
     }
 
     private static GameObject BuildChangeModeConfirm()

@@ -41,6 +41,15 @@ public static partial class HomeSceneBuilder
     /// <summary>The largest size of a round button in the bottom row.</summary>
     public const float RoundButtonSize = 104;
 
+    /// <summary>The height of a pill button of the row under the mode cards, and the widest one.</summary>
+    public const float PillHeight = 66;
+
+    public const float PillMaxWidth = 300;
+
+    // The pill row's place: between the last mode card (its lower edge 300 below the middle) and the bottom row.
+    private const float PillRowY = -378;
+    private const float PillScale = 0.75f;
+
     // The mode buttons stand this far apart, one above the middle, one on it and one below.
     private const float ModeButtonStep = 210;
 
@@ -79,6 +88,7 @@ public static partial class HomeSceneBuilder
             }
         }
 
+        BuildPillRow(controller.Transform, home);
         BuildBottomBar(controller.Transform, home);
         AddRunObjects();
     }
@@ -170,6 +180,44 @@ public static partial class HomeSceneBuilder
         word.ShadowColor = PopupStyle.LabelShadow;
         word.Localize("KEY_TEXT_NEW");
         return badge;
+    }
+
+    /// <summary>The row of pill buttons for what is not a mode, between the last mode card and the bottom row.</summary>
+    private static void BuildPillRow(RectTransform parent, HomeScene home)
+    {
+        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillHeight));
+        PillButtons(row.Transform,
+        [
+            ("StatisticsButton", "Sprites/Icons/stats", "KEY_TEXT_STATISTICS", home.OnStatisticsButtonPressed),
+        ]);
+    }
+
+    /// <summary>
+    /// Lays out pill buttons (an icon and a word on a blue pill) side by side across <paramref name="row"/>, in the order
+    /// given, as many as there are: each gets an equal share of the row less a margin at both ends, up to
+    /// <see cref="PillMaxWidth"/>, and the words shrink to fit it.
+    /// </summary>
+    private static void PillButtons(RectTransform row, (string Name, string Icon, string Key, Action OnClick)[] pills)
+    {
+        var share = (row.SizeDelta.X - 2 * RoundButtonMargin) / pills.Length;
+        var width = MathF.Min(PillMaxWidth, share - RoundButtonGap);
+        for (var i = 0; i < pills.Length; i++)
+        {
+            var (name, icon, key, onClick) = pills[i];
+
+            // Drawn at 3/4 of its size: the button picture's slices need 88 units of height.
+            var go = Node(name, row, new Vector2((i - (pills.Length - 1) / 2f) * share, 0), new Vector2(width, PillHeight) / PillScale);
+            go.Transform.LocalScale = new Vector3(PillScale, PillScale, 1);
+            var face = go.AddComponent<Image>();
+            face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Blue));
+            face.Type = ImageType.Sliced;
+            go.AddComponent(new Button { TargetGraphic = face }).OnClick.AddListener(onClick);
+            var inner = width / PillScale;
+            Picture("Icon", go.Transform, new Vector2(-inner / 2 + 46, 7), new Vector2(44, 44), icon).PreserveAspect = true;
+            var label = Label("Label", go.Transform, new Vector2(24, 7), new Vector2(inner - 116, 52), 36, bold: true);
+            label.ShadowColor = PopupStyle.LabelShadow;
+            label.Localize(key);
+        }
     }
 
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
