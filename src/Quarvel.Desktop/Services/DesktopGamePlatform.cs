@@ -22,4 +22,7 @@ internal sealed class DesktopGamePlatform : GamePlatform
     /// <inheritdoc />
     public override ILocalNotificationManager CreateNotificationManager() =>
         new DesktopNotificationManager { notifier = FreedesktopNotifier.ForThisSystem(Application.ContentPath) };
+
+    /// <inheritdoc />
+    public override IPlotRenderer CreatePlotRenderer() => new ChartPlotter(Path.Combine(Application.ContentPath, "Fonts", "MainBold.ttf"));
 }

@@ -28,66 +28,133 @@ public sealed class ChartView : Component
     /// <summary>Said when there are no games to chart.</summary>
     public GameObject? Empty;
 
-    /// <summary>Whether the last chart shown is the renderer's picture (false: the game's bars, or nothing to show).</summary>
+    /// <summary>Whether the last chart shown is the renderer's picture (false: the game's bars, nothing to show, or still drawing).</summary>
     public bool ShowsPicture { get; private set; }
+
+    /// <summary>Whether the renderer is drawing the last chart shown, on another thread.</summary>
+    public bool IsDrawing => drawing is not null;
 
     /// <summary>The bars laid out for the last chart, left to right; empty while the picture shows.</summary>
     public List<Image> BarImages { get; } = new();
 
     private static readonly Sprite White = Sprite.Solid("chart_bar", Color.White);
 
-    /// <summary>Shows <paramref name="chart"/> (its size is this view's, whatever it says) through <paramref name="renderer"/> when there is one.</summary>
+    private Drawing? drawing;
+
+    /// <summary>
+    /// Shows <paramref name="chart"/> (its size is this view's, whatever it says) through <paramref name="renderer"/> when
+    /// there is one. A chart drawn before in this run shows at once; a new one is drawn on another thread, since the
+    /// renderer takes a few frames for it, and shows when it is ready (the game's bars if it cannot be drawn).
+    /// </summary>
     public void Show(ScoreChart chart, IPlotRenderer? renderer)
     {
         ArgumentNullException.ThrowIfNull(chart);
         ClearBars();
+        drawing = null;
         var empty = chart.Values.Count == 0;
         Empty?.SetActive(empty);
         ShowsPicture = false;
-        if (!empty && renderer is not null && Picture is not null)
+        Picture?.GameObject.SetActive(false);
+        if (empty)
         {
-            var size = Picture.Transform.Rect;
-            var sized = chart with { Width = (int)(size.Width * PictureScale), Height = (int)(size.Height * PictureScale) };
-            ShowsPicture = Render(renderer, sized) is { } sprite && Use(sprite);
+            return;
         }
 
-        Picture?.GameObject.SetActive(ShowsPicture);
-        if (!empty && !ShowsPicture)
+        if (renderer is null || Picture is null)
         {
             LayOutBars(chart);
+            return;
         }
-    }
 
-    private bool Use(Sprite sprite)
-    {
-        Picture!.Sprite = sprite;
-        return true;
-    }
-
-    /// <summary>
-    /// The chart's picture, drawn once per run for the same chart: the host keeps every picture it was shown, so a
-    /// popup opened again, or a tab chosen again, must not hand it new ones.
-    /// </summary>
-    private static Sprite? Render(IPlotRenderer renderer, ScoreChart chart)
-    {
+        var size = Picture.Transform.Rect;
+        var sized = chart with { Width = (int)(size.Width * PictureScale), Height = (int)(size.Height * PictureScale) };
         var drawn = Registry.GetOrAdd(static () => new DrawnCharts());
-        var key = $"{chart.Kind}|{chart.Width}x{chart.Height}|{chart.Palette}|{chart.BinWidth}|{chart.Marked}|{string.Join(',', chart.Values)}";
+        var key = Key(sized);
         if (drawn.TryGetValue(key, out var known))
         {
-            return known;
+            Present(sized, known);
+            return;
         }
 
-        try
+        drawing = new Drawing(sized, key, renderer);
+    }
+
+    /// <summary>Shows a picture once its drawing is done.</summary>
+    protected override void Update()
+    {
+        if (drawing is not { Done: true } done)
         {
-            var sprite = renderer.Render(chart) is { } png ? Sprite.FromPng("chart_" + chart.Kind, png) : null;
-            drawn[key] = sprite;
-            return sprite;
+            return;
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IOException)
+
+        drawing = null;
+        Sprite? sprite = null;
+        if (done.Png is { } png)
         {
-            Log.Warning($"The {chart.Kind} chart could not be drawn ({e.Message}); the game draws its own bars.");
-            return null;
+            try
+            {
+                sprite = Sprite.FromPng("chart_" + done.Chart.Kind, png);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning($"The {done.Chart.Kind} chart is no picture ({e.Message}); the game draws its own bars.");
+            }
         }
+
+        // Kept for the run, failures too: the host keeps every picture it was handed, so the same chart is never drawn twice.
+        Registry.GetOrAdd(static () => new DrawnCharts())[done.Key] = sprite;
+        Present(done.Chart, sprite);
+    }
+
+    private void Present(ScoreChart chart, Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            LayOutBars(chart);
+            return;
+        }
+
+        Picture!.Sprite = sprite;
+        Picture.GameObject.SetActive(true);
+        ShowsPicture = true;
+    }
+
+    private static string Key(ScoreChart chart) =>
+        $"{chart.Kind}|{chart.Width}x{chart.Height}|{chart.Palette}|{chart.BinWidth}|{chart.Marked}|{string.Join(',', chart.Values)}";
+
+    /// <summary>A chart being drawn on a worker thread; <see cref="Done"/> turns true once <see cref="Png"/> is set.</summary>
+    private sealed class Drawing
+    {
+        private volatile bool done;
+
+        public Drawing(ScoreChart chart, string key, IPlotRenderer renderer)
+        {
+            Chart = chart;
+            Key = key;
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    Png = renderer.Render(chart);
+                }
+#pragma warning disable CA1031 // The host's renderer is not the game's: whatever it throws, the game draws its own bars.
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    Log.Warning($"The {chart.Kind} chart could not be drawn ({e.Message}); the game draws its own bars.");
+                }
+
+                done = true;
+            });
+        }
+
+        public ScoreChart Chart { get; }
+
+        public string Key { get; }
+
+        public byte[]? Png { get; private set; }
+
+        public bool Done => done;
     }
 
     private void LayOutBars(ScoreChart chart)

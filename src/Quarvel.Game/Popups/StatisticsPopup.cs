@@ -95,7 +95,7 @@ public sealed class StatisticsPopup : Popup
         var rules = ModeRules.Of(mode);
         string[] values =
         [
-            Number(s.Games), Number(s.Best), Number(Math.Round(s.Average)), Number(s.Median),
+            Number(s.Games), Number(s.Best), Number(Math.Round(s.Average, MidpointRounding.AwayFromZero)), Number(Math.Round(s.Median, MidpointRounding.AwayFromZero)),
             Number((rules.LinesClear ? s.LinesCleared : 0) + (rules.BoxesClear ? s.BoxesCleared : 0)), Duration(s.SecondsPlayed),
         ];
         for (var i = 0; i < Figures.Length; i++)

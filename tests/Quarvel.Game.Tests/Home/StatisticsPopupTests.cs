@@ -53,20 +53,26 @@ public sealed class StatisticsPopupTests : HomeFixture, IDisposable
         Host.PressKey(Key.S);
         var popup = Host.WaitForPopup<StatisticsPopup>();
         Host.WaitForPopIn(popup);
+        WaitForCharts(popup);
         Host.WaitForPressLock();
         return popup;
     }
+
+    /// <summary>Waits until both charts are drawn (the renderer draws on another thread) or laid out as bars.</summary>
+    private void WaitForCharts(StatisticsPopup popup) =>
+        Assert.True(Host.WaitFor(() => !popup.Recent!.IsDrawing && !popup.Histogram!.IsDrawing), "The charts were never drawn.");
 
     private string[] Figures(StatisticsPopup popup) => popup.Figures.Select(f => f!.Value).ToArray();
 
     private void TapTab(StatisticsPopup popup, GameMode mode)
     {
         Host.Tap(Quarvel.Engine.Hosting.HeadlessHost.ScreenPointOf(popup.Tabs[(int)mode]!.GameObject));
+        WaitForCharts(popup);
         Host.WaitForPressLock();
     }
 
     [Fact]
-    public void S_opens_the_figures_of_the_mode_last_played_and_the_tabs_show_the_others_with_the_games_own_bars()
+    public void S_opens_the_figures_of_the_mode_last_played_and_the_tabs_show_the_others_with_the_games_own_bars_where_no_chart_is_drawn()
     {
         renderer.Works = false;
         GameDataManager.GamePlayMode = GameMode.classic;
