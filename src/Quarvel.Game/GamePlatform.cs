@@ -33,4 +33,7 @@ public class GamePlatform
 
     /// <summary>Draws the statistics charts as pictures; null where the game draws them with its own bars.</summary>
     public virtual IPlotRenderer? CreatePlotRenderer() => null;
+
+    /// <summary>Draws laid-out trees as pictures (the shared result); null where nothing is drawn, and no picture is made.</summary>
+    public virtual IPictureRenderer? CreatePictureRenderer() => null;
 }

@@ -31,7 +31,8 @@ internal static class DesktopHost
         try
         {
             using var runtime = CreateRuntime(options, dataDir);
-            GameSetup.Register(runtime, new DesktopGamePlatform());
+            var platform = new DesktopGamePlatform();
+            GameSetup.Register(runtime, platform);
             ShowcaseScene.Register(runtime);
             if (options.Scene is { } scene && !runtime.Scenes.IsRegistered(scene))
             {
@@ -48,6 +49,7 @@ internal static class DesktopHost
                 Frames = options.Frames,
                 Started = () => OpenFirstScene(runtime, options),
             });
+            platform.Renderer = () => game.Renderer;
             game.Run();
             return game.ScreenshotFailed ? 1 : 0;
         }

@@ -9,6 +9,9 @@ public interface IPlatformServices
     /// <summary>Puts text on the system clipboard. Returns false if there is no clipboard.</summary>
     bool SetClipboardText(string text);
 
+    /// <summary>Puts the PNG picture in the file <paramref name="pngPath"/> on the system clipboard. Returns false where the clipboard takes no pictures.</summary>
+    bool SetClipboardImage(string pngPath);
+
     /// <summary>Whether a network interface other than the loopback is up.</summary>
     bool IsNetworkReachable { get; }
 }

@@ -74,6 +74,9 @@ public static class PlayPopupRegistration
         kit.AddSpace(8);
         var retry = kit.AddButton("RetryButton", "Retry", PopupButtonColor.Green, p => p.OnRetryButtonPressed());
         LabelOf(retry)?.Localize("KEY_TEXT_RETRY");
+        var share = kit.AddButton("ShareButton", "Share", PopupButtonColor.Blue, p => p.OnShareButtonPressed());
+        LabelOf(share)?.Localize("KEY_TEXT_SHARE");
+        Icon(share.Transform, "Icon", "Sprites/Icons/share", new Vector2(-136, 7), 46);
         return kit.Build();
     }
 
