@@ -335,7 +335,8 @@ internal static class DesktopBenchmark
         }
 
         var content = ContentLocator.Find();
-        var background = Path.Combine(content, "Sprites", "Splash", "splash_background.png");
+        // The start-up scene shows the stored theme's background, on a fresh folder the first theme's.
+        var background = Path.Combine(content, "Sprites", "Themes", "deep_ocean.png");
         var logo = Path.Combine(content, "Sprites", "Splash", "logo.png");
         var data = Path.Combine(folder, "start-data");
         // One start of each first, so that both find their files in the system's cache and the game its data folder.
@@ -348,6 +349,11 @@ internal static class DesktopBenchmark
                 game.Add(gs);
                 bare.Add(bs);
             }
+        }
+
+        if (game.Count == 0)
+        {
+            Console.WriteLine($"No start of {program} and of the bare window both reached a first frame: start-up left out.");
         }
 
         return (game, bare);
