@@ -7,7 +7,7 @@ namespace Quarvel.Game;
 public static class GameSetup
 {
     /// <summary>The tables of rows the game keeps in the settings store; a host that opens the store can define them as it opens.</summary>
-    public static IReadOnlyList<RowTable> StoredTables { get; } = [Play.GameHistory.Table];
+    public static IReadOnlyList<RowTable> StoredTables { get; } = [Play.GameHistory.Table, Play.GameProgress.Table];
 
     /// <summary>Registers the game with the platform that reaches nothing outside the process (tests, benchmarks).</summary>
     public static void Register(EngineRuntime runtime) => Register(runtime, new GamePlatform());

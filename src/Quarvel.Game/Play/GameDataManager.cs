@@ -144,6 +144,10 @@ public sealed partial class GameDataManager : Component
 
         StoredKeys.GameData.Write(DocumentText(GameDoc));
         StoredKeys.LastMoveData.Write(lastMoveData);
+        if (play is not null)
+        {
+            GameProgress.Save(play.Tally);
+        }
     }
 
     /// <summary>The document's text as stored: the element tree, indented, without the XML declaration.</summary>

@@ -135,6 +135,7 @@ public sealed partial class GamePlay
         }
 
         gameEnded = true;
+        GameProgress.Clear();
         endedGameRow = GameHistory.Record(new FinishedGame(
             GameDataManager.GamePlayMode, GameCode, Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared, Tally.BestCombo,
             (int)Math.Round(Tally.Seconds), WallClock.UtcNow, IsDailyChallenge));

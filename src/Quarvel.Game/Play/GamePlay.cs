@@ -157,6 +157,7 @@ public sealed partial class GamePlay : BaseScene
 
         if (GameDataManager.instance is { PlayFromLastStatus: true })
         {
+            GameProgress.Restore(Tally);
             StartCoroutine(SaveOnceRestored());
         }
     }
@@ -213,7 +214,8 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>
     /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text,
     /// the move before and the best score (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
-    /// <see cref="StoredKeys.LastMoveData"/>, the mode's best score), all in the same frame and so in one commit.
+    /// <see cref="StoredKeys.LastMoveData"/>, the mode's best score) and the game's tally (<see cref="GameProgress"/>), all in
+    /// the same frame and so in one commit.
     /// Nothing without a game manager, nor while the game-over sequence runs.
     /// </summary>
     public void SaveBoardData()
@@ -239,6 +241,7 @@ public sealed partial class GamePlay : BaseScene
         StoredKeys.GameData.Write(text);
         StoredKeys.LastMoveData.Write(manager.lastMoveData);
         CurrentModeKeys.BestScore.Write(BestScore);
+        GameProgress.Save(Tally);
     }
 
     /// <summary>

@@ -20,6 +20,16 @@ public sealed class GameTally
         Seconds = 0;
     }
 
+    /// <summary>Takes the figures of a game kept from before (a resumed game).</summary>
+    public void Restore(int moves, int lines, int boxes, int bestCombo, double seconds)
+    {
+        Moves = moves;
+        LinesCleared = lines;
+        BoxesCleared = boxes;
+        BestCombo = bestCombo;
+        Seconds = seconds;
+    }
+
     public void CountMove() => Moves++;
 
     /// <summary>A move cleared <paramref name="lines"/> lines and <paramref name="boxes"/> boxes, with the combo counter then at <paramref name="combo"/> (0 where the mode counts none).</summary>

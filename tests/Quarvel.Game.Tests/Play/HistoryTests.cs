@@ -134,6 +134,30 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_game_resumed_in_a_later_run_counts_its_moves_clears_and_time_from_its_start()
+    {
+        string stored;
+        using (var first = new PlaySession(GameMode.classic, dataPath: folder))
+        {
+            first.Give(0, "block_00");
+            first.Game.Fill(Enumerable.Range(1, 9).Select(c => (9, c)).ToArray());
+            first.DragTo(0, 9, 0);
+            first.WaitUntilSettled();
+            first.Give(0, "block_00");
+            first.DragTo(0, 0, 0);
+            first.Host.WaitForSave();
+            first.Host.StepSeconds(5);
+            first.Host.SetFocus(false);
+            stored = first.Host.Store.GetString("GameData");
+        }
+
+        using var later = new PlaySession(GameMode.classic, storedGame: stored, dataPath: folder);
+        var tally = later.Play.Tally;
+        Assert.Equal((2, 1), (tally.Moves, tally.LinesCleared));
+        Assert.InRange(tally.Seconds, 5, 30);
+    }
+
+    [Fact]
     public void A_row_that_cannot_be_written_lets_the_game_end_says_so_once_and_is_written_by_the_next_save()
     {
         using var s = PlaySession.AtLastMove(300, 5000, dataPath: folder);
