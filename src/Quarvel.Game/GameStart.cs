@@ -48,6 +48,25 @@ public static class GameStart
     }
 
     /// <summary>
+    /// Prepares a run that opens on the computer playing <paramref name="mode"/> ("classic", "sudoku" or "88"; classic
+    /// when null) while the player watches, and returns the scene to open; the run gets what the start-up would have
+    /// started. A mode that does not exist is logged and classic is watched.
+    /// </summary>
+    public static string Watch(EngineRuntime runtime, string? mode)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var chosen = Puzzle.GameMode.classic;
+        if (mode is not null && !Play.ModeLauncher.TryParse(mode, out chosen))
+        {
+            Log.Warning($"There is no mode '{mode}' to watch; classic is played.");
+            chosen = Puzzle.GameMode.classic;
+        }
+
+        Scenes.EntranceSceneBuilder.AddRunServices();
+        return Play.ModeLauncher.Watch(chosen);
+    }
+
+    /// <summary>
     /// Prepares the game to begin in <paramref name="mode"/> ("classic", "sudoku" or "88") before the first scene loads,
     /// and returns the mode's play scene (the stored game resumed when it is usable); null for a mode that does not
     /// exist. Only the game itself: unlike <see cref="Begin"/>, it starts none of the run's services.

@@ -44,6 +44,7 @@ internal sealed unsafe partial class X11Session : IDisposable
         public const ulong Left = 0xFF51;
         public const ulong Right = 0xFF53;
         public const ulong Down = 0xFF54;
+        public const ulong Q = 0x0071;
     }
 
     /// <summary>

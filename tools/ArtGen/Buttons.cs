@@ -27,6 +27,8 @@ internal static class Buttons
             ("orange", "#FFC95A", "#FF8C14", "#C75A00"),
             ("red", "#FF8080", "#EC3B4A", "#A81E32"),
             ("grey", "#C3CAD5", "#8C96A7", "#5F6879"),
+            // The colours of the round icon button, for pills that sit among round buttons.
+            ("violet", "#8F86FF", "#5B4FE6", "#3A2FB0"),
         };
         foreach (var (name, top, bottom, lip) in colours)
         {

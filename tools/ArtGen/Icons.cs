@@ -207,6 +207,47 @@ internal static class Icons
             c.DrawPath(shape, p);
             c.DrawPath(lensRound, p);
         });
+        Glyph(output, "hint", c =>
+        {
+            // A light bulb giving off light: a round glass on a neck, two bands of the screw base, five short rays.
+            using var glass = Draw.Circle(48, 42, 22);
+            using var neck = Draw.Polygon(new SKPoint(35, 52), new SKPoint(61, 52), new SKPoint(58, 69), new SKPoint(38, 69));
+            using var bulb = Draw.Union(glass, neck);
+            using var p = White();
+            c.DrawPath(bulb, p);
+            using var band = Draw.RoundRect(new SKRect(38, 72, 58, 78), 3);
+            using var tip = Draw.RoundRect(new SKRect(41.5f, 81, 54.5f, 87), 3);
+            c.DrawPath(band, p);
+            c.DrawPath(tip, p);
+
+            // The glint on the glass is cut out, so the bulb reads at a glance over any button colour.
+            using var glint = Draw.Stroke(SKColors.Transparent, 5);
+            glint.BlendMode = SKBlendMode.Clear;
+            c.DrawArc(new SKRect(33, 27, 63, 57), 195, 60, false, glint);
+
+            using var ray = Line(6);
+            foreach (var degrees in new[] { 180f, 225, 270, 315, 0 })
+            {
+                double a = degrees * Math.PI / 180;
+                var (dx, dy) = ((float)Math.Cos(a), (float)Math.Sin(a));
+                c.DrawLine(48 + 30 * dx, 42 + 30 * dy, 48 + 37 * dx, 42 + 37 * dy, ray);
+            }
+        });
+        Glyph(output, "watch", c =>
+        {
+            // An open eye: an almond with a ring cut round the iris.
+            var b = new SKPathBuilder();
+            b.MoveTo(8, 48);
+            b.QuadTo(48, 6, 88, 48);
+            b.QuadTo(48, 90, 8, 48);
+            b.Close();
+            using var almond = b.Detach();
+            using var ring = Draw.Circle(48, 48, 18);
+            using var open = Draw.Subtract(almond, ring);
+            using var p = White();
+            c.DrawPath(open, p);
+            c.DrawCircle(48, 48, 11, p);
+        });
 
         Coloured(output, "star_on", S, S, c => Star(c, Draw.Hex("#FFF3A6"), Draw.Hex("#FFC93A"), Draw.Hex("#F29A00"), Draw.Hex("#B8650A"), 1));
         Coloured(output, "star_off", S, S, c => Star(c, Draw.Hex("#9AA1B3"), Draw.Hex("#7E8598"), Draw.Hex("#666D80"), Draw.Hex("#4D5366"), 0.35f));

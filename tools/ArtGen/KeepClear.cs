@@ -19,23 +19,28 @@ internal static class KeepClear
 
     private static readonly SKRect[] Controls =
     [
-        // Home: the logo, the three mode cards, the "New" badge on the last one, and the row of round buttons
-        // along the bottom, taken across the whole width since buttons join it.
+        // Home: the logo, the three mode cards, the "New" badge on the last one, the row of pills below them and
+        // the row of round buttons along the bottom, both rows taken across the whole width since buttons join them.
         new(130, 40, 590, 220),
         new(40, 340, 680, 520),
         new(40, 550, 680, 730),
         new(40, 760, 680, 940),
         new(580, 732, 712, 800),
+        new(16, 981, 704, 1059),
         new(16, 1093, 704, 1197),
 
-        // Play: the menu and theme buttons, the best score, the score box, the board of any mode with its frame,
-        // and the tray's panel.
+        // Play: the menu and theme buttons, the hint button under the theme button with its count, the best
+        // score, the score box, the board of any mode with its frame, and the tray's panel.
         new(22, 52, 118, 148),
         new(602, 52, 698, 148),
+        new(602, 153, 690, 238),
         new(210, 47, 510, 103),
         new(240, 112, 480, 208),
         new(7, 250, 713, 962),
         new(20, 964, 700, 1196),
+
+        // Play, while the computer plays: the banner along the top edge that says how to take over.
+        new(110, 6, 610, 40),
 
         // Tutorial: its title and the panel of the step texts above the board.
         new(80, 20, 640, 96),

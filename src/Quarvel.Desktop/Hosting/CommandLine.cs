@@ -23,6 +23,8 @@ public static class CommandLine
           --seed N            seed the random generator, so a game can be replayed
           --scene NAME        open the scene NAME first (for example Showcase)
           --mode MODE         start in a game mode: {string.Join(", ", Modes.SkipLast(1))} or {Modes[^1]}
+          --demo              watch the computer play a game (of --mode, else classic);
+                              any key or click takes the game over
           --screenshot PATH   save a PNG picture of the screen once the scene has settled
                               (after 1.5 s, or at the last of --frames), then quit
           --frames N          quit after N frames
@@ -86,14 +88,14 @@ public static class CommandLine
                 return CommandLineResult.Fail($"{name} is given more than once");
             }
 
-            if (name == "--fullscreen")
+            if (name is "--fullscreen" or "--demo")
             {
                 if (inlineValue is not null)
                 {
-                    return CommandLineResult.Fail("--fullscreen takes no value");
+                    return CommandLineResult.Fail($"{name} takes no value");
                 }
 
-                options = options with { FullScreen = true };
+                options = name == "--demo" ? options with { Demo = true } : options with { FullScreen = true };
                 continue;
             }
 
@@ -126,6 +128,11 @@ public static class CommandLine
             {
                 return CommandLineResult.Fail(error);
             }
+        }
+
+        if (options is { Demo: true, Scene: not null })
+        {
+            return CommandLineResult.Fail("--demo opens a game of its own; it cannot go with --scene");
         }
 
         return CommandLineResult.Run(options);

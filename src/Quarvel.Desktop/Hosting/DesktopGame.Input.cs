@@ -37,7 +37,12 @@ internal sealed partial class DesktopGame
         (Keys.D1, EngineKey.D1, '1', 0x40000059, false),
         (Keys.D2, EngineKey.D2, '2', 0x4000005A, false),
         (Keys.D3, EngineKey.D3, '3', 0x4000005B, false),
+        (Keys.H, EngineKey.H, 'h', 0, false),
     ];
+
+    // The key codes of Control, Shift, Alt and the system key, left and right (SDL_Keycode): held for shortcuts, not keystrokes.
+    private const int FirstModifierCode = 0x400000E0;
+    private const int LastModifierCode = 0x400000E7;
 
     // SDL_Keymod bits.
     private const ushort ShiftBits = 0x0003;
@@ -69,7 +74,7 @@ internal sealed partial class DesktopGame
         }
 
         var quickInput = Platform.SdlQuickInput.Install();
-        if (Platform.SdlQuickInput.TakePress(out var px, out var py) && !held && !input.PointerHeld)
+        if (Platform.SdlQuickInput.TakePress(out var px, out var py) && !held && !input.DeviceHeld)
         {
             // Pressed and released again between two frames: the frame still sees the press, then the release.
             var at = letterbox.WindowToScreen(new NumericsVector2(px * sx, py * sy));
@@ -103,8 +108,9 @@ internal sealed partial class DesktopGame
     }
 
     /// <summary>
-    /// Every key press since the last frame, as the windowing library reported it, and whether each key is held
-    /// now. Without the library's reports, a key found down that was up last frame counts as pressed.
+    /// Every key press since the last frame, as the windowing library reported it (a key the game has no use
+    /// for, modifiers apart, as <see cref="EngineKey.Other"/>), and whether each key is held now. Without the
+    /// library's reports, a key of the map found down that was up last frame counts as pressed.
     /// </summary>
     private static void FeedKeys(InputState input, bool quickInput)
     {
@@ -123,12 +129,22 @@ internal sealed partial class DesktopGame
 
         while (Platform.SdlQuickInput.TakeKeyPress(out var code, out var held, out var repeat))
         {
+            var known = false;
             foreach (var (_, engine, keyCode, otherCode, repeats) in KeyMap)
             {
-                if ((code == keyCode || (code == otherCode && otherCode != 0)) && (repeats || !repeat))
+                if (code == keyCode || (code == otherCode && otherCode != 0))
                 {
-                    input.PressKey(engine, Modifiers(held));
+                    known = true;
+                    if (repeats || !repeat)
+                    {
+                        input.PressKey(engine, Modifiers(held));
+                    }
                 }
+            }
+
+            if (!known && !repeat && code is not (>= FirstModifierCode and <= LastModifierCode))
+            {
+                input.PressKey(EngineKey.Other, Modifiers(held));
             }
         }
     }

@@ -86,12 +86,12 @@ internal static class DesktopHost
     });
 
     /// <summary>
-    /// Opens what the command line asks for: the scene it names, in the mode it names; the mode's game; or the
-    /// game's first scene (see <see cref="GameStart.Begin"/>).
+    /// Opens what the command line asks for: the computer playing a game to watch; the scene it names, in the mode
+    /// it names; the mode's game; or the game's first scene (see <see cref="GameStart.Begin"/>).
     /// </summary>
     internal static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options)
     {
-        var scene = GameStart.Begin(runtime, options.Scene, options.Mode);
+        var scene = options.Demo ? GameStart.Watch(runtime, options.Mode) : GameStart.Begin(runtime, options.Scene, options.Mode);
         Log.Info($"Opening {scene}");
         runtime.Scenes.LoadNow(scene);
     }

@@ -25,4 +25,7 @@ public sealed record DesktopOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool FullScreen { get; init; }
+
+    /// <summary>Whether the computer plays a game (of <see cref="Mode"/>, else classic) while the player watches.</summary>
+    public bool Demo { get; init; }
 }

@@ -112,6 +112,7 @@ public sealed class EngineRuntime : IDisposable
         Scheduler.DrainPosted();
         Resources.CompletePending();
 
+        Input.ApplyDrive();
         Ui.ProcessPointer(Input);
 
         RunUpdates();

@@ -117,7 +117,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerMove(Vector2 screen)
     {
-        Runtime.Input.SetPointer(screen, Runtime.Input.PointerHeld);
+        Runtime.Input.SetPointer(screen, Runtime.Input.DeviceHeld);
         Step();
     }
 

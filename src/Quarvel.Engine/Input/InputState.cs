@@ -6,6 +6,11 @@ namespace Quarvel.Engine.Input;
 /// The single pointer and the keys, as the host reports them each frame. Pointer positions are screen
 /// pixels from the bottom left.
 /// </summary>
+/// <remarks>
+/// Code may drive the pointer instead of the device (<see cref="DrivePointer"/>): the event system then sees only
+/// the driven pointer, exactly as it would see a mouse doing the same, while the device's own reports are kept
+/// aside, so that whoever drives can tell when the device is used (<see cref="DevicePressedThisFrame"/>).
+/// </remarks>
 public sealed class InputState
 {
     // Presses of a key that came while an earlier press of it had not been seen yet; far more than hands can type.
@@ -16,6 +21,16 @@ public sealed class InputState
     private readonly bool[] consumed = new bool[Enum.GetValues<Key>().Length];
     private readonly KeyModifiers[] pressModifiers = new KeyModifiers[Enum.GetValues<Key>().Length];
     private readonly List<(Key Key, KeyModifiers Modifiers)> backlog = new(MaxBacklog);
+
+    private Vector2 devicePosition;
+    private bool deviceHeld;
+    private bool driven;
+    private bool ignoreDeviceHold;
+    private bool drivePending;
+    private bool drivePress;
+    private bool driveRelease;
+    private Vector2 drivePosition;
+    private bool driveHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -32,8 +47,101 @@ public sealed class InputState
     /// <summary>Adds wheel movement for the coming frame.</summary>
     public void AddScroll(float notches) => ScrollDelta += notches;
 
-    /// <summary>Reports the pointer for the coming frame.</summary>
+    /// <summary>Whether code drives the pointer (see <see cref="DrivePointer"/>).</summary>
+    public bool IsPointerDriven => driven;
+
+    /// <summary>Whether the device's pointer (mouse button or touch) is held, whoever drives the pointer.</summary>
+    public bool DeviceHeld => deviceHeld;
+
+    /// <summary>Whether the device's pointer went down this frame, whoever drives the pointer.</summary>
+    public bool DevicePressedThisFrame { get; private set; }
+
+    /// <summary>Reports the device's pointer for the coming frame; while code drives the pointer, it is only kept aside.</summary>
     public void SetPointer(Vector2 position, bool held)
+    {
+        DevicePressedThisFrame |= held && !deviceHeld;
+        devicePosition = position;
+        deviceHeld = held;
+        if (driven)
+        {
+            return;
+        }
+
+        // A press that began while code drove the pointer is not the pointer's: it counts from its next press.
+        ignoreDeviceHold &= held;
+        Move(position, held && !ignoreDeviceHold);
+    }
+
+    /// <summary>
+    /// Drives the pointer from code: from the next frame on it is at <paramref name="position"/>, held or not, and
+    /// goes down, moves and comes up as a device's pointer does (pressed and let go again before a frame, it is
+    /// still a tap). From the first call until <see cref="EndDrive"/> the device's reports do not reach the pointer.
+    /// </summary>
+    public void DrivePointer(Vector2 position, bool held)
+    {
+        var wasHeld = drivePending ? driveHeld : PointerHeld;
+        drivePress |= held && !wasHeld;
+        driveRelease |= !held && wasHeld;
+        drivePosition = position;
+        driveHeld = held;
+        drivePending = true;
+        driven = true;
+    }
+
+    /// <summary>
+    /// Hands the pointer back to the device: it goes to where the device's pointer is, let go (a driven press ends
+    /// there); a device press that is still held counts only once it was let go and pressed again.
+    /// </summary>
+    public void EndDrive()
+    {
+        if (!driven)
+        {
+            return;
+        }
+
+        driven = false;
+        drivePending = false;
+        drivePress = driveRelease = false;
+        ignoreDeviceHold = deviceHeld;
+        Move(devicePosition, false);
+    }
+
+    /// <summary>
+    /// Takes every key press of this frame that no one has taken yet, but a modifier's (Alt): a modifier pressed
+    /// on its own is the start of a shortcut, not a keystroke. True when there was one.
+    /// </summary>
+    public bool ConsumeAllKeyPresses()
+    {
+        var any = false;
+        for (var i = 0; i < pressedThisFrame.Length; i++)
+        {
+            if (pressedThisFrame[i] && !consumed[i] && (Key)i is not (Key.LeftAlt or Key.RightAlt))
+            {
+                consumed[i] = true;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>Puts the driven pointer of the frame before in place, ahead of this frame's pointer events.</summary>
+    internal void ApplyDrive()
+    {
+        if (!drivePending)
+        {
+            return;
+        }
+
+        PointerPressedThisFrame |= drivePress;
+        PointerReleasedThisFrame |= driveRelease;
+        PointerPosition = drivePosition;
+        PointerHeld = driveHeld;
+        drivePending = false;
+        drivePress = driveRelease = false;
+    }
+
+    private void Move(Vector2 position, bool held)
     {
         PointerPressedThisFrame |= held && !PointerHeld;
         PointerReleasedThisFrame |= !held && PointerHeld;
@@ -114,6 +222,7 @@ public sealed class InputState
     {
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        DevicePressedThisFrame = false;
         ScrollDelta = 0;
         Array.Clear(pressedThisFrame);
         Array.Clear(consumed);

@@ -21,4 +21,8 @@ public enum Key
     D1,
     D2,
     D3,
+    H,
+
+    /// <summary>Any other key but a modifier: the game has no use of its own for it, but it was pressed.</summary>
+    Other,
 }

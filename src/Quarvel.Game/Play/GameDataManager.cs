@@ -109,12 +109,19 @@ public sealed partial class GameDataManager : Component
         return block;
     }
 
-    /// <summary>Discards the game: a fresh document, the stored game deleted and the move history emptied.</summary>
+    /// <summary>
+    /// Discards the game: a fresh document, the stored game deleted and the move history emptied. While the
+    /// computer plays (<see cref="Autopilot.IsWatching"/>) the stored game is the player's, and stays.
+    /// </summary>
     public void ResetGameData()
     {
         GameDoc = NewDocument(withTimer: false);
-        StoredKeys.GameData.Delete();
-        StoredKeys.LastMoveData.Delete();
+        if (!Autopilot.IsWatching)
+        {
+            StoredKeys.GameData.Delete();
+            StoredKeys.LastMoveData.Delete();
+        }
+
         lastMoveData = "";
         currentMoveData = "";
     }

@@ -41,6 +41,12 @@ public sealed partial class GamePlay
         }
 
         StartCoroutine(LoadGameOver());
+        if (Autopilot.IsWatching)
+        {
+            // The computer's score is no player's.
+            return;
+        }
+
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
@@ -75,6 +81,13 @@ public sealed partial class GamePlay
             if (txtBestScore is not null)
             {
                 txtBestScore.Value = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            if (Autopilot.IsWatching)
+            {
+                // The computer's game is not the player's to continue or to rate the game by.
+                ShowGameOverPopup();
+                yield break;
             }
 
             var remote = RemoteConfigService.Current;
@@ -136,6 +149,13 @@ public sealed partial class GamePlay
 
         gameEnded = true;
         GameProgress.Clear();
+
+        // A game the computer played a part of is not the player's: as it raises no best score, it stays out of the history.
+        if (ComputerPlayed)
+        {
+            return;
+        }
+
         endedGameRow = GameHistory.Record(new FinishedGame(
             GameDataManager.GamePlayMode, GameCode, Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared, Tally.BestCombo,
             (int)Math.Round(Tally.Seconds), WallClock.UtcNow, IsDailyChallenge));

@@ -96,7 +96,11 @@ public sealed partial class GamePlay
     {
         var oldScore = Score;
         Score += points;
-        CurrentModeKeys.LastScore.Write(Score);
+        if (!Autopilot.IsWatching)
+        {
+            CurrentModeKeys.LastScore.Write(Score);
+        }
+
         AnimateCounter(oldScore, Score);
 
         yield return BeforePopUp;
@@ -108,7 +112,8 @@ public sealed partial class GamePlay
             tray.FillProbabilityPool();
         }
 
-        if (Score > BestScore)
+        // The best score is the player's own: a game the computer played some of does not raise it.
+        if (Score > BestScore && !ComputerPlayed)
         {
             if (Score >= milestoneForBestScore)
             {

@@ -77,6 +77,15 @@ public sealed partial class GamePlay : BaseScene
     /// <summary>Pieces placed in this scene; a new game in the same scene does not reset it.</summary>
     public int TotalMoves;
 
+    /// <summary>The hints this game has left (see <see cref="PlayHint"/>); a new game gets <see cref="HintsPerGame"/>, a resumed one keeps its own.</summary>
+    public int HintsLeft;
+
+    /// <summary>
+    /// Whether the computer played some of this game (<see cref="Autopilot"/>): such a game, even once the player
+    /// took it over, raises no best score. Kept in the saved game.
+    /// </summary>
+    public bool ComputerPlayed;
+
     /// <summary>The physics layers of the board squares, for the square under a dragged piece.</summary>
     public int layerMask = 1;
 
@@ -149,7 +158,11 @@ public sealed partial class GamePlay : BaseScene
             txtBestScore.Value = BestScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (!StoredKeys.IntroChangeTheme.IsSet)
+        HintsLeft = GameDataManager.instance is { PlayFromLastStatus: true } resumed ? StoredHints(resumed) : HintsPerGame;
+        ComputerPlayed |= GameDataManager.instance is { PlayFromLastStatus: true } stored && stored.GetRootAttribute(ComputerPlayedElement, "played") == "1";
+
+        // The tip waits for a game the player plays.
+        if (!StoredKeys.IntroChangeTheme.IsSet && !Autopilot.IsWatching)
         {
             OpenPopup<Popup>(HomeRegistration.ToolTipsPath, null, true);
             StoredKeys.IntroChangeTheme.Write(1);
@@ -209,25 +222,49 @@ public sealed partial class GamePlay : BaseScene
         Tally.Reset();
         endedGameRow = null;
         gameEnded = false;
+        HintsLeft = HintsPerGame;
+        ComputerPlayed = Autopilot.IsWatching;
+    }
+
+    /// <summary>The most hints a game may have, whatever the remote value says.</summary>
+    public const int MostHintsPerGame = 99;
+
+    /// <summary>The hints a new game gets: the remote value "hints_per_game", kept within 0 to <see cref="MostHintsPerGame"/>.</summary>
+    public static int HintsPerGame => (int)Math.Clamp(Services.RemoteConfigService.Current.GetIntByKey("hints_per_game"), 0, MostHintsPerGame);
+
+    // The saved game's records of the hints left and of the computer's part in the game.
+    private const string HintsElement = "hints";
+    private const string ComputerPlayedElement = "computer";
+
+    /// <summary>
+    /// The hints the saved game had left, never more than a new game gets; a game saved without a readable count
+    /// (saved before hints existed) gets a new game's.
+    /// </summary>
+    private static int StoredHints(GameDataManager manager)
+    {
+        var stored = Constants.TryParseInt(manager.GetRootAttribute(HintsElement, "left"), -1);
+        return stored < 0 ? HintsPerGame : Math.Min(stored, HintsPerGame);
     }
 
     /// <summary>
     /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text,
     /// the move before and the best score (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
     /// <see cref="StoredKeys.LastMoveData"/>, the mode's best score) and the game's tally (<see cref="GameProgress"/>), all in
-    /// the same frame and so in one commit.
-    /// Nothing without a game manager, nor while the game-over sequence runs.
+    /// the same frame and so in one commit. Nothing without a game manager, nor while the game-over sequence runs, nor
+    /// while the computer plays (<see cref="Autopilot.IsWatching"/>): the stored game is then the player's own.
     /// </summary>
     public void SaveBoardData()
     {
         // A move that ended the game has had its game discarded (and its best score stored) already: saving it now would
         // store the ended game again, without its board.
-        if (GameDataManager.instance is not { } manager || IsGameOverRunning)
+        if (GameDataManager.instance is not { } manager || IsGameOverRunning || Autopilot.IsWatching)
         {
             return;
         }
 
         RecordWaitingPieces(manager);
+        manager.SetRootAttribute(HintsElement, "left", HintsLeft.ToString(CultureInfo.InvariantCulture));
+        manager.SetRootAttribute(ComputerPlayedElement, "played", ComputerPlayed ? "1" : "0");
         manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
         StoredKeys.CurrentMode.Write((int)GameDataManager.GamePlayMode);

@@ -81,5 +81,21 @@ public static class ModeLauncher
         return GameDataManager.SceneName(mode);
     }
 
+    /// <summary>
+    /// Prepares a game of <paramref name="mode"/> for the computer to play while the player watches (see
+    /// <see cref="Autopilot"/>) and returns the play scene to load. The watched game starts afresh in memory; the
+    /// stored game, of whatever mode, is left as it is.
+    /// </summary>
+    public static string Watch(GameMode mode)
+    {
+        GameDataManager.GamePlayMode = mode;
+        var manager = Manager();
+        manager.isHelpRunning = 0;
+        manager.PlayFromLastStatus = false;
+        manager.GameDoc = GameDataManager.NewDocument(withTimer: false);
+        Autopilot.RequestWatch();
+        return GameDataManager.SceneName(mode);
+    }
+
     private static GameDataManager Manager() => GameDataManager.instance ?? new GameObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
 }

@@ -39,6 +39,36 @@ public sealed partial class BlockTrayController
     public Block? PieceAt(int index) => SlotAt(index) is { } slot ? FirstPiece(slot) : null;
 
     /// <summary>
+    /// Appends to <paramref name="queued"/> the live pieces waiting in slot <paramref name="index"/> behind its first
+    /// one, in the order they will be played (in mode88's active slot: bonus pieces, or a preview that moved up
+    /// meanwhile); nothing for a slot with one piece or none.
+    /// </summary>
+    public void QueuedBehind(int index, List<Block> queued)
+    {
+        ArgumentNullException.ThrowIfNull(queued);
+        if (SlotAt(index) is not { } slot)
+        {
+            return;
+        }
+
+        var first = true;
+        var children = slot.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            if (!go.IsDestroyPending && !go.IsDestroyed && go.GetComponent<Block>() is { } block)
+            {
+                if (!first)
+                {
+                    queued.Add(block);
+                }
+
+                first = false;
+            }
+        }
+    }
+
+    /// <summary>
     /// The piece a touch on <paramref name="hit"/> lifts: the first live piece of a tray slot (an object whose
     /// name contains "objcontainer"), or null for anything else. A piece taken out this frame is still the
     /// slot's child until the frame ends, and is passed over.

@@ -178,6 +178,28 @@ public sealed partial class BoardController
         }
     }
 
+    /// <summary>
+    /// A ghost cell over <paramref name="tile"/>, made under <paramref name="parent"/> as the drag's ghosts are made,
+    /// for a landing shown by someone else (the hint); it is the caller's to remove. Null without a cell template.
+    /// </summary>
+    public BlockCell? GhostOver(Tile tile, RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        ArgumentNullException.ThrowIfNull(parent);
+        if (blockCellSample is null)
+        {
+            return null;
+        }
+
+        var ghost = Assets.Clone(blockCellSample);
+        ghost.Transform.SetParent(parent, false);
+        ghost.GameObject.SetActive(true);
+        ghost.Transform.LocalScale = PlacedCellScale;
+        ghost.Transform.Position = tile.Transform.Position;
+        ghost.SetGhostCell();
+        return ghost;
+    }
+
     private bool TryGetAnchor(GameObject? tileObject, out Tile anchor) => BoardGrid.TryGetAnchor(grid, tileObject, out anchor);
 
     private bool Fits(Tile anchor, Block piece) => BoardGrid.Fits(grid, anchor, piece);

@@ -41,6 +41,7 @@ public static class HomeRegistration
         Templates.Register(QuitConfirmGamePath, BuildQuitConfirm);
         Templates.Register(NotificationNewModePath, BuildNotificationNewMode);
         Templates.Register(ToolTipsPath, BuildToolTips);
+        Templates.Register(WatchChoiceBuilder.Path, WatchChoiceBuilder.Build);
         StatisticsPopupBuilder.Register();
     }
 

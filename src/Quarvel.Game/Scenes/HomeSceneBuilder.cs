@@ -16,8 +16,9 @@ namespace Quarvel.Game.Scenes;
 
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
-/// name, a line about it and its best score, or its stored game's score) and a row of round buttons for theme,
-/// language, rating, sharing, sound, music and quitting at the bottom.
+/// name, a line about it and its best score, or its stored game's score), a row of pill buttons for the secondary
+/// actions (watching the computer play, the statistics) below them, and a row of round buttons for theme, language, rating,
+/// sharing, sound, music and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
 {
@@ -40,15 +41,6 @@ public static partial class HomeSceneBuilder
 
     /// <summary>The largest size of a round button in the bottom row.</summary>
     public const float RoundButtonSize = 104;
-
-    /// <summary>The height of a pill button of the row under the mode cards, and the widest one.</summary>
-    public const float PillHeight = 66;
-
-    public const float PillMaxWidth = 300;
-
-    // The pill row's place: between the last mode card (its lower edge 300 below the middle) and the bottom row.
-    private const float PillRowY = -378;
-    private const float PillScale = 0.75f;
 
     // The mode buttons stand this far apart, one above the middle, one on it and one below.
     private const float ModeButtonStep = 210;
@@ -182,43 +174,76 @@ public static partial class HomeSceneBuilder
         return badge;
     }
 
-    /// <summary>The row of pill buttons for what is not a mode, between the last mode card and the bottom row.</summary>
+    /// <summary>The row of pills for the secondary actions, between the last mode card and the bottom row.</summary>
     private static void BuildPillRow(RectTransform parent, HomeScene home)
     {
-        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillHeight));
-        PillButtons(row.Transform,
+        var row = Node("PillRow", parent, new Vector2(0, PillRowY), new Vector2(720, PillButtonHeight * PillScale));
+        PillRow(row.Transform,
         [
-            ("StatisticsButton", "Sprites/Icons/stats", "KEY_TEXT_STATISTICS", home.OnStatisticsButtonPressed),
+            ("WatchButton", "KEY_TEXT_WATCH", "Sprites/Icons/watch", home.OnWatchButtonPressed),
+            ("StatisticsButton", "KEY_TEXT_STATISTICS", "Sprites/Icons/stats", home.OnStatisticsButtonPressed),
         ]);
     }
 
     /// <summary>
-    /// Lays out pill buttons (an icon and a word on a blue pill) side by side across <paramref name="row"/>, in the order
-    /// given, as many as there are: each gets an equal share of the row less a margin at both ends, up to
-    /// <see cref="PillMaxWidth"/>, and the words shrink to fit it.
+    /// Lays out the row's pills side by side across <paramref name="row"/>, in the order given, as many as there
+    /// are: each takes an equal share of the row less a margin at both ends and a gap between two, up to
+    /// <see cref="PillWidth"/>, and the row is centred. A pill shows its icon (when it has one) at its left end and
+    /// its label beside it, the label shrinking to fit. Returns the buttons by name.
     /// </summary>
-    private static void PillButtons(RectTransform row, (string Name, string Icon, string Key, Action OnClick)[] pills)
+    private static Dictionary<string, Button> PillRow(RectTransform row, (string Name, string LabelKey, string? Icon, Action OnClick)[] pills)
     {
-        var share = (row.SizeDelta.X - 2 * RoundButtonMargin) / pills.Length;
-        var width = MathF.Min(PillMaxWidth, share - RoundButtonGap);
+        var room = row.SizeDelta.X - 2 * RoundButtonMargin;
+        var width = MathF.Min(PillWidth, (room - PillGap * (pills.Length - 1)) / pills.Length);
+        var buttons = new Dictionary<string, Button>(StringComparer.Ordinal);
         for (var i = 0; i < pills.Length; i++)
         {
-            var (name, icon, key, onClick) = pills[i];
-
-            // Drawn at 3/4 of its size: the button picture's slices need 88 units of height.
-            var go = Node(name, row, new Vector2((i - (pills.Length - 1) / 2f) * share, 0), new Vector2(width, PillHeight) / PillScale);
-            go.Transform.LocalScale = new Vector3(PillScale, PillScale, 1);
-            var face = go.AddComponent<Image>();
-            face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Blue));
-            face.Type = ImageType.Sliced;
-            go.AddComponent(new Button { TargetGraphic = face }).OnClick.AddListener(onClick);
-            var inner = width / PillScale;
-            Picture("Icon", go.Transform, new Vector2(-inner / 2 + 46, 7), new Vector2(44, 44), icon).PreserveAspect = true;
-            var label = Label("Label", go.Transform, new Vector2(24, 7), new Vector2(inner - 116, 52), 36, bold: true);
-            label.ShadowColor = PopupStyle.LabelShadow;
-            label.Localize(key);
+            var (name, key, icon, onClick) = pills[i];
+            var x = (i - (pills.Length - 1) / 2f) * (width + PillGap);
+            buttons[name] = Pill(row, name, x, width, key, icon, onClick);
         }
+
+        return buttons;
     }
+
+    private static Button Pill(RectTransform row, string name, float x, float width, string key, string? icon, Action onClick)
+    {
+        // Laid out at the pill picture's own height and scaled down, so its caps and lip keep their shape.
+        var go = Node(name, row, new Vector2(x, 0), new Vector2(width / PillScale, PillButtonHeight));
+        go.Transform.LocalScale = new Vector3(PillScale, PillScale, 1);
+        var face = go.AddComponent<Image>();
+        face.Sprite = PopupStyle.Sprite(PillSprite);
+        var button = go.AddComponent(new Button { TargetGraphic = face });
+        button.OnClick.AddListener(onClick);
+
+        // The face of the picture lies 7 units above its middle; the icon sits in its left cap.
+        var inner = width / PillScale - 2 * PillPadding;
+        var labelLeft = -inner / 2;
+        if (icon is not null)
+        {
+            Picture("Icon", go.Transform, new Vector2(-inner / 2 + PillIconSize / 2, 7), new Vector2(PillIconSize, PillIconSize), icon).PreserveAspect = true;
+            labelLeft += PillIconSize + 10;
+        }
+
+        var label = Label("Label", go.Transform, new Vector2((labelLeft + inner / 2) / 2, 7), new Vector2(inner / 2 - labelLeft, 60), 42, bold: true);
+        label.ShadowColor = PopupStyle.LabelShadow;
+        label.Localize(key);
+        return button;
+    }
+
+    /// <summary>The picture of a pill in the home row: the round buttons' violet.</summary>
+    public const string PillSprite = "Sprites/UI/button_violet";
+
+    /// <summary>The widest a pill of the home row gets, on the screen.</summary>
+    public const float PillWidth = 300;
+
+    // The pill picture's height, the scale the row shows it at, and where the row's middle lies.
+    private const float PillButtonHeight = 96;
+    private const float PillScale = 0.8f;
+    private const float PillRowY = -380;
+    private const float PillGap = 16;
+    private const float PillPadding = 30;
+    private const float PillIconSize = 52;
 
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {

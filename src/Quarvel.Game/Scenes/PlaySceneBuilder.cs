@@ -52,11 +52,13 @@ public static partial class PlaySceneBuilder
         play.SceneMode = mode;
         play.canvas = sceneCanvas;
         root.AddComponent(new KeyboardPlay { Hand = play, Scene = play });
+        var hint = root.AddComponent(new PlayHint { Play = play });
 
-        BuildTopBar(root.Transform, play);
+        BuildTopBar(root.Transform, play, hint);
         var area = Node("BoardArea", root.Transform, new Vector2(0, BoardCentreY), new Vector2(720, 720));
         var board = BuildBoard(area.Transform, mode);
         var hints = Node("HintTiles", area.Transform, Vector2.Zero, board.Transform.SizeDelta);
+        hint.GhostLayer = Node("HintGhosts", area.Transform, Vector2.Zero, board.Transform.SizeDelta).Transform;
         var boardController = board.GetComponent<BoardController>()!;
         boardController.HintTiles = hints.Transform;
         boardController.blockCellSample = Assets.GetAsset<BlockCell>(PieceTemplates.CellPath);
@@ -73,13 +75,16 @@ public static partial class PlaySceneBuilder
         BuildGameOverBanner(area.Transform, play);
         canvas.AddComponent<ThemeCellsHandler>();
 
+        // On the canvas, so that it updates before the scene: the key or click that takes the game over is its own.
+        canvas.AddComponent(new Autopilot { Play = play, Banner = BuildWatchBanner(root.Transform) });
+
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         // The run's game manager when the game starts here; otherwise this copy removes itself as it wakes.
         new GameObject("GameDataManager").AddComponent<GameDataManager>();
     }
 
-    private static void BuildTopBar(RectTransform parent, GamePlay play)
+    private static void BuildTopBar(RectTransform parent, GamePlay play, PlayHint hint)
     {
         // Held to the top edge, so a taller screen adds its room between the bar and the board.
         var bar = Node("TopBar", parent, new Vector2(0, 500 - 640), new Vector2(720, 200));
@@ -98,15 +103,57 @@ public static partial class PlaySceneBuilder
 
         var badge = ImageNode("ScoreBadge", bar.Transform, new Vector2(0, -20), new Vector2(240, 96), "Sprites/UI/score_badge");
         play.txtScore = TextNode("ScoreText", badge.Transform, new Vector2(0, 1), new Vector2(220, 80), "0", 60);
+
+        BuildHintButton(bar.Transform, hint);
     }
 
-    private static void RoundButton(string name, RectTransform parent, Vector2 position, string icon, Action onClick)
+    /// <summary>The size of the hint button, under the theme button: smaller, so the two keep clear of each other and of the board.</summary>
+    public const float HintButtonSize = 80;
+
+    /// <summary>The hint button under the theme button, with the number of hints left on a small disc at its upper left.</summary>
+    private static void BuildHintButton(RectTransform bar, PlayHint hint)
     {
-        var face = ImageNode(name, parent, position, new Vector2(96, 96), "Sprites/UI/button_round");
-        ImageNode("Icon", face.Transform, new Vector2(0, 5), new Vector2(58, 58), icon).RaycastTarget = false;
+        var button = RoundButton("HintButton", bar, new Vector2(290, -58), "Sprites/Icons/hint", hint.OnHintButtonPressed, HintButtonSize);
+        var face = button.GetComponent<Image>()!;
+        var icon = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var disc = ImageNode("HintCount", button.Transform, new Vector2(-30, 27), new Vector2(36, 36), "Sprites/UI/circle");
+        disc.Color = HintCountColor;
+        disc.RaycastTarget = false;
+        var count = TextNode("HintCountText", disc.Transform, new Vector2(0, 1), new Vector2(30, 30), "0", 24);
+        count.BestFit = true;
+        hint.HintButton = button;
+        hint.CountText = count;
+        hint.Dimmed = [face, icon, disc, count];
+    }
+
+    /// <summary>The disc behind the number of hints left: a warm red that reads on every theme.</summary>
+    public static readonly Color HintCountColor = Color.FromHex("#F0523C");
+
+    private static Button RoundButton(string name, RectTransform parent, Vector2 position, string icon, Action onClick, float size = 96)
+    {
+        var face = ImageNode(name, parent, position, new Vector2(size, size), "Sprites/UI/button_round");
+        var scale = size / 96;
+        ImageNode("Icon", face.Transform, new Vector2(0, 5 * scale), new Vector2(58, 58) * scale, icon).RaycastTarget = false;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// The banner shown while the computer plays: a dark pill along the top edge, above the top bar, saying how to
+    /// take the game over (the bottom edge is the backgrounds' own). Hidden until a watch begins.
+    /// </summary>
+    private static GameObject BuildWatchBanner(RectTransform parent)
+    {
+        var banner = ImageNode("WatchBanner", parent, new Vector2(0, -23), new Vector2(500, 34), "Sprites/UI/score_badge");
+        banner.Transform.AnchorMin = new Vector2(0.5f, 1);
+        banner.Transform.AnchorMax = new Vector2(0.5f, 1);
+        banner.RaycastTarget = false;
+        var words = TextNode("Words", banner.Transform, new Vector2(0, 1), new Vector2(470, 28), "Watching — press any key to play", 22);
+        words.BestFit = true;
+        words.Localize("KEY_TEXT_WATCHING");
+        return banner.GameObject;
     }
 
     /// <summary>The red ribbon of game over with its words on the band; it rests at scale 0 until a game ends.</summary>

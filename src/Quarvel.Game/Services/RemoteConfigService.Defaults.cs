@@ -32,6 +32,7 @@ public sealed partial class RemoteConfigService
         new("duration_milestone_2", 3200),
         new("blockProbabilityEasy", 4),
         new("blockProbabilityHard", 2),
+        new("hints_per_game", 3),
     ];
 
     /// <summary>

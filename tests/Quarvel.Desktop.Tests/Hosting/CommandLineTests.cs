@@ -17,6 +17,8 @@ public sealed class CommandLineTests
         { ["--window", "540x960"], new DesktopOptions { WindowSize = (540, 960) } },
         { ["--window=1080X1920"], new DesktopOptions { WindowSize = (1080, 1920) } },
         { ["--screenshot", "shot.png", "--scene=Home"], new DesktopOptions { Screenshot = "shot.png", Scene = "Home" } },
+        { ["--demo"], new DesktopOptions { Demo = true } },
+        { ["--mode", "88", "--demo", "--frames", "60"], new DesktopOptions { Mode = "88", Demo = true, Frames = 60 } },
     };
 
     [Theory]
@@ -41,6 +43,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--window", "540x960x2" }, "size like 540x960")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fullscreen=yes" }, "takes no value")]
+    [InlineData(new[] { "--demo=classic" }, "--demo takes no value")]
+    [InlineData(new[] { "--demo", "--demo" }, "more than once")]
+    [InlineData(new[] { "--demo", "--scene", "HomeScene" }, "cannot go with --scene")]
     [InlineData(new[] { "--scene", "A", "--scene", "B" }, "more than once")]
     [InlineData(new[] { "--sceen", "A" }, "unknown option '--sceen'")]
     [InlineData(new[] { "Showcase" }, "unexpected argument 'Showcase'")]

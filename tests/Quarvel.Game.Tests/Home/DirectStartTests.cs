@@ -66,6 +66,26 @@ public sealed class DirectStartTests : HomeFixture
     }
 
     [Theory]
+    [InlineData("88", "88Mode")]
+    [InlineData(null, "ClassicMode")]
+    [InlineData("checkers", "ClassicMode")]
+    public void A_demo_opens_the_mode_with_the_computer_playing_a_new_game_and_the_services_started(string? mode, string scene)
+    {
+        PlatformAvailable();
+        Prefs.SetString(GameDataManager.GameDataKey, PlaySession.StoredGame(GameMode.classic, 40, (4, 4)));
+        var opening = GameStart.Watch(Host.Runtime, mode);
+        Host.LoadScene(opening);
+        Host.WaitUntilStill();
+
+        Assert.Equal(scene, ActiveScene);
+        Assert.True(Autopilot.IsWatching);
+        Assert.Equal(0, GamePlay.instance!.Score);
+        Assert.True(BoardController.instance!.Filled.IsEmpty);
+        Assert.True(WaitFor(() => ServicesController.Instance.servicesInitialized), "the services did not start");
+        Assert.Equal(mode == "checkers", Host.LogLines.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("no mode 'checkers'", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(null, "classic")]
     [InlineData("TutorialScene", null)]
     [InlineData("HomeScene", "sudoku")]

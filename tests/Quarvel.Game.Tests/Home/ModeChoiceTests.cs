@@ -174,6 +174,27 @@ public sealed class ModeChoiceTests : HomeFixture
         Assert.Contains("game_start theme=text:Sunset Glow mode=text:88 previous_mode=text:ClassicMode is_replay=int:0", Events);
     }
 
+    [Fact]
+    public void Watch_asks_for_a_mode_and_the_computer_plays_it_without_its_tutorial_and_leaves_the_stored_game_alone()
+    {
+        var stored = StoreGame(GameMode.classic);
+        Prefs.SetInt(HomeScene.IntroNewModeShownKey, 1);
+        OpenHome();
+
+        Host.Tap("Canvas/HomeScene/PillRow/WatchButton");
+        Host.WaitForPopup<WatchChoicePopup>();
+        Host.WaitForPressLock();
+        Host.Tap("Canvas/WatchChoice/Card/SudokuButtonRow/SudokuButton");
+        Host.WaitForTransitionEnd();
+
+        Assert.Equal("SudokuMode", ActiveScene);
+        Assert.True(Autopilot.IsWatching);
+        Assert.Equal(0, Manager.isHelpRunning);
+        Assert.True(Host.RunUntil(() => GamePlay.instance!.TotalMoves > 0, 10), "the computer made no move");
+        Assert.Equal(stored, Prefs.GetString(GameDataManager.GameDataKey, ""));
+        Assert.Equal(0, Prefs.GetInt(HomeScene.PlayedBeforeKey(GameMode.sudoku), 0));
+    }
+
     private void OpenHome()
     {
         Host.LoadScene(HomeSceneBuilder.SceneName);

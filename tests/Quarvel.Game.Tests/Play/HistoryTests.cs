@@ -52,6 +52,17 @@ public sealed class HistoryTests : IDisposable
         Assert.Single(GameHistory.All());
     }
 
+    [Fact]
+    public void A_game_the_computer_played_a_part_of_stays_out_of_the_history()
+    {
+        using var s = PlaySession.AtLastMove(1234, 5000);
+        s.Play.ComputerPlayed = true;
+        s.DragTo(0, 0, 0);
+        s.Host.Step();
+        Assert.True(s.Play.IsGameOverRunning);
+        Assert.Empty(GameHistory.All());
+    }
+
     [Theory]
     [InlineData("RestartButton", typeof(ResetConfirmPlayPopup), "OkButton")]
     [InlineData("HomeButton", typeof(QuitConfirmPlayPopup), "YesButton")]

@@ -22,7 +22,9 @@ public sealed class BackgroundDecorationTests
 {
     // Parts of a screen that count besides its buttons: the logo, the score displays, the board, the tray, and the
     // tutorial's title and the panel of its step texts.
-    private static readonly HashSet<string> Displays = ["Logo", "BestScore", "ScoreBadge", "Board", "BoardFrame", "BoxFrame", "TrayPanel", "NextLabel", "Title", "Content"];
+    private static readonly HashSet<string> Displays = ["Logo", "BestScore", "ScoreBadge", "Board", "BoardFrame", "BoxFrame", "TrayPanel", "NextLabel", "Title", "Content", WatchBanner];
+
+    private const string WatchBanner = "WatchBanner";
 
     [Fact]
     public void No_decoration_of_any_theme_lies_on_a_control_of_the_home_play_or_tutorial_screens()
@@ -41,6 +43,7 @@ public sealed class BackgroundDecorationTests
 
         Assert.Contains(controls, c => c.Where.EndsWith("ThemeButton", StringComparison.Ordinal));
         Assert.Contains(controls, c => c.Where.EndsWith("ScoreBadge", StringComparison.Ordinal));
+        Assert.Contains(controls, c => c.Where.EndsWith(WatchBanner, StringComparison.Ordinal));
         Assert.Contains(controls, c => c.Where == "TutorialScene/Content");
         var overlaps =
             from theme in decorations
@@ -70,9 +73,11 @@ public sealed class BackgroundDecorationTests
         host.LoadScene(scene);
         host.StepSeconds(1);
         var found = new List<(string, Rect)>();
-        foreach (var t in host.Require("Canvas").GetComponentsInChildren<RectTransform>())
+        foreach (var t in host.Require("Canvas").GetComponentsInChildren<RectTransform>(includeInactive: true))
         {
-            if (t.GetComponentInParent<Popup>() is null && (t.GetComponent<Button>() is not null || Displays.Contains(t.GameObject.Name)))
+            // The banner of a watched game counts whether it shows or not; anything else only as it shows.
+            var shown = t.GameObject.ActiveInHierarchy || t.GameObject.Name == WatchBanner;
+            if (shown && t.GetComponentInParent<Popup>() is null && (t.GetComponent<Button>() is not null || Displays.Contains(t.GameObject.Name)))
             {
                 found.Add(($"{scene}/{t.GameObject.Name}", PictureRect(t, Quarvel.Engine.Platform.Screen.Height)));
             }

@@ -105,7 +105,8 @@ public sealed class UtilityTests : IDisposable
         Assert.True(remote.GetBooleanByKey("rating_in_app"));
         Assert.Equal((4, 2), (remote.GetIntByKey("blockProbabilityEasy"), remote.GetIntByKey("blockProbabilityHard")));
         Assert.Equal(0, remote.GetIntByKey("no_such_key"));
-        Assert.Equal(24, RemoteConfigService.InAppDefaults.Count);
+        Assert.Equal(3, remote.GetIntByKey("hints_per_game"));
+        Assert.Equal(25, RemoteConfigService.InAppDefaults.Count);
         Assert.Equal("ios_banner_id", RemoteConfigService.InAppDefaults[0].Key);
 
         var fetched = new RemoteConfigService();
