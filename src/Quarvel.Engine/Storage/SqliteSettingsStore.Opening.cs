@@ -128,7 +128,7 @@ public sealed partial class SqliteSettingsStore
     /// </summary>
     private void ConnectTables(bool loadRows, string? damage)
     {
-        var missing = new List<RowTable>();
+        var incomplete = new List<(RowTable Table, int Present)>();
         var problems = new List<string>();
         if (damage is not null)
         {
@@ -139,13 +139,15 @@ public sealed partial class SqliteSettingsStore
         {
             try
             {
-                if (InspectTable(connection!, table) == TableState.Missing)
+                var present = InspectTable(connection!, table);
+                if (present < table.Columns.Count)
                 {
-                    missing.Add(table);
+                    incomplete.Add((table, present));
                 }
-                else if (loadRows && (damage is null || IsOk(Scalar($"PRAGMA quick_check({Quote(table.Name)})"))))
+
+                if (present != Missing && loadRows && (damage is null || IsOk(Scalar($"PRAGMA quick_check({Quote(table.Name)})"))))
                 {
-                    LoadTableRows(table);
+                    LoadTableRows(table, present);
                 }
             }
             catch (InvalidDataException e)
@@ -159,11 +161,12 @@ public sealed partial class SqliteSettingsStore
             throw new DamageBesideSettingsException(string.Join("; ", problems));
         }
 
-        foreach (var table in missing)
+        foreach (var (table, present) in incomplete)
         {
-            Execute(CreateSql(table));
+            Complete(table, present);
         }
     }
+
     private static bool IsOk(string? check) => string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>

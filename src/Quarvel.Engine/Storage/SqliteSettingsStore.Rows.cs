@@ -9,11 +9,8 @@ public sealed partial class SqliteSettingsStore
     // Rows added and removed since the last successful commit, in the order they happened.
     private readonly List<(RowTable Table, StoredRow? Added, long Removed)> rowChanges = new();
 
-    private enum TableState
-    {
-        Missing,
-        Fits,
-    }
+    // What InspectTable answers for a table the file does not have.
+    private const int Missing = -1;
 
     /// <summary>
     /// Defines the table and reads its rows from the file. A table the file does not have is made; one with other
@@ -34,14 +31,13 @@ public sealed partial class SqliteSettingsStore
 
         try
         {
-            if (InspectTable(connection, table) == TableState.Missing)
+            var present = InspectTable(connection, table);
+            if (present != Missing)
             {
-                Execute(CreateSql(table));
+                LoadTableRows(table, present);
             }
-            else
-            {
-                LoadTableRows(table);
-            }
+
+            Complete(table, present);
         }
         catch (Exception e) when (e is InvalidDataException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
         {
@@ -80,9 +76,9 @@ public sealed partial class SqliteSettingsStore
         Commit();
     }
 
-    private void LoadTableRows(RowTable table)
+    private void LoadTableRows(RowTable table, int present)
     {
-        var rows = ReadTableRows(connection!, table, out var next, out var refused);
+        var rows = ReadTableRows(connection!, table, present, out var next, out var refused);
         LoadRows(table, rows, next);
         if (refused > 0)
         {
@@ -90,8 +86,12 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
-    /// <summary>Whether the file has the table; throws <see cref="InvalidDataException"/> when it has other columns.</summary>
-    private static TableState InspectTable(SqliteConnection connection, RowTable table)
+    /// <summary>
+    /// How many of the table's columns the file has, in order after the ids: all of them, or fewer for a table kept by
+    /// a version of the game that had only the first ones; <see cref="Missing"/> without the table. Throws
+    /// <see cref="InvalidDataException"/> for a table of another shape.
+    /// </summary>
+    private static int InspectTable(SqliteConnection connection, RowTable table)
     {
         var columns = new List<(string Name, string Type, long Pk)>();
         using (var cmd = connection.CreateCommand())
@@ -107,17 +107,47 @@ public sealed partial class SqliteSettingsStore
 
         if (columns.Count == 0)
         {
-            return TableState.Missing;
+            return Missing;
         }
 
         var expected = new[] { (RowTable.IdColumn, "INTEGER", 1L) }.Concat(table.Columns.Select(c => (c.Name, SqlType(c.Type), 0L)));
-        if (!columns.Select(c => (c.Name.ToLowerInvariant(), c.Type.ToUpperInvariant(), c.Pk)).SequenceEqual(expected))
+        var found = columns.Select(c => (c.Name.ToLowerInvariant(), c.Type.ToUpperInvariant(), c.Pk)).ToList();
+        if (found.Count > table.Columns.Count + 1 || !found.SequenceEqual(expected.Take(found.Count)) || found.Count < 2)
         {
             throw new InvalidDataException($"the table \"{table.Name}\" has the columns ({string.Join(", ", columns.Select(c => c.Name))})");
         }
 
-        return TableState.Fits;
+        return found.Count - 1;
     }
+
+    /// <summary>Makes a missing table, or adds the columns a table of an older version lacks (their values zero or empty).</summary>
+    private void Complete(RowTable table, int present)
+    {
+        if (present == Missing)
+        {
+            Execute(CreateSql(table));
+            return;
+        }
+
+        foreach (var column in table.Columns.Skip(present))
+        {
+            Execute($"ALTER TABLE {Quote(table.Name)} ADD COLUMN {Quote(column.Name)} {SqlType(column.Type)} NOT NULL DEFAULT {Zero(column.Type)}");
+        }
+    }
+
+    private static string Zero(ColumnType type) => type switch
+    {
+        ColumnType.Integer => "0",
+        ColumnType.Real => "0.0",
+        _ => "''",
+    };
+
+    private static object ZeroValue(ColumnType type) => type switch
+    {
+        ColumnType.Integer => 0L,
+        ColumnType.Real => 0.0,
+        _ => "",
+    };
 
     private static string CreateSql(RowTable table) =>
         $"CREATE TABLE {Quote(table.Name)} ({RowTable.IdColumn} INTEGER PRIMARY KEY, "
@@ -134,16 +164,17 @@ public sealed partial class SqliteSettingsStore
     private static string Quote(string name) => "\"" + name + "\"";
 
     /// <summary>
-    /// Reads the rows whose every value has its column's type, oldest first; <paramref name="nextId"/> is beyond every
+    /// Reads the rows whose every value has its column's type, oldest first (of a table that has only the first
+    /// <paramref name="present"/> columns, the rest zero or empty); <paramref name="nextId"/> is beyond every
     /// id in the table, those of the rows left out included, so that a new row never takes the place of one.
     /// </summary>
-    private static List<(long Id, object[] Values)> ReadTableRows(SqliteConnection connection, RowTable table, out long nextId, out int refused)
+    private static List<(long Id, object[] Values)> ReadTableRows(SqliteConnection connection, RowTable table, int present, out long nextId, out int refused)
     {
         var rows = new List<(long, object[])>();
         nextId = 1;
         refused = 0;
         using var cmd = connection.CreateCommand();
-        var cells = table.Columns.Select(c => $"{Quote(c.Name)}, typeof({Quote(c.Name)}), coalesce(length(CAST({Quote(c.Name)} AS BLOB)), 0)");
+        var cells = table.Columns.Take(present).Select(c => $"{Quote(c.Name)}, typeof({Quote(c.Name)}), coalesce(length(CAST({Quote(c.Name)} AS BLOB)), 0)");
         cmd.CommandText = $"SELECT {RowTable.IdColumn}, {string.Join(", ", cells)} FROM {Quote(table.Name)} ORDER BY {RowTable.IdColumn}";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -152,7 +183,12 @@ public sealed partial class SqliteSettingsStore
             nextId = Math.Max(nextId, id + 1);
             var values = new object[table.Columns.Count];
             var usable = true;
-            for (var i = 0; i < values.Length && usable; i++)
+            for (var i = present; i < values.Length; i++)
+            {
+                values[i] = ZeroValue(table.Columns[i].Type);
+            }
+
+            for (var i = 0; i < present && usable; i++)
             {
                 var at = 1 + (3 * i);
                 var storage = r.GetString(at + 1);

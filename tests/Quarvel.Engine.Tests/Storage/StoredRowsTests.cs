@@ -181,6 +181,35 @@ public sealed class StoredRowsTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_table_kept_by_an_older_version_with_fewer_columns_gains_the_new_ones_and_keeps_its_rows(bool definedAtOpen)
+    {
+        using var dir = new TempFolder();
+        var older = new RowTable("scores", new RowColumn("mode", ColumnType.Text), new RowColumn("score", ColumnType.Integer));
+        using (var s = new SqliteSettingsStore(dir.Path))
+        {
+            s.DefineTable(older);
+            s.AddRow("scores", "classic", 120);
+        }
+
+        var newer = new RowTable("scores", [.. older.Columns, new RowColumn("ratio", ColumnType.Real), new RowColumn("note", ColumnType.Text)]);
+        using (var log = new LogCapture())
+        using (var s = new SqliteSettingsStore(dir.Path, definedAtOpen ? [newer] : null))
+        {
+            s.DefineTable(newer);
+            Assert.Empty(log.Lines);
+            var row = Assert.Single(s.Rows("scores"));
+            Assert.Equal(("classic", 120L, 0.0, ""), (row.Text(0), row.Integer(1), row.Real(2), row.Text(3)));
+            s.AddRow("scores", "sudoku", 7, 0.5, "new");
+        }
+
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+        using var reopened = new SqliteSettingsStore(dir.Path, [newer]);
+        Assert.Equal(["", "new"], reopened.Rows("scores").Select(r => r.Text(3)));
+    }
+
     [Fact]
     public void Rows_of_no_usable_type_are_left_out_with_one_log_line_and_never_overwritten()
     {
