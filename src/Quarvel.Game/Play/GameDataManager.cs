@@ -153,7 +153,7 @@ public sealed partial class GameDataManager : Component
         StoredKeys.LastMoveData.Write(lastMoveData);
         if (play is not null)
         {
-            GameProgress.Save(play.Tally);
+            GameProgress.Save(GamePlay.SavedGameKey, play.Tally);
         }
     }
 

@@ -140,6 +140,9 @@ public sealed partial class GamePlay
         gameEnded = false;
     }
 
+    /// <summary>The store key the game being played is saved under, which names its tally in <see cref="GameProgress"/>.</summary>
+    internal static string SavedGameKey => StoredKeys.GameData.Name;
+
     private void RecordFinishedGame()
     {
         if (gameEnded)
@@ -148,7 +151,7 @@ public sealed partial class GamePlay
         }
 
         gameEnded = true;
-        GameProgress.Clear();
+        GameProgress.Clear(SavedGameKey);
 
         // A game the computer played a part of is not the player's: as it raises no best score, it stays out of the history.
         if (ComputerPlayed)

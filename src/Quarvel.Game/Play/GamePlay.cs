@@ -170,7 +170,7 @@ public sealed partial class GamePlay : BaseScene
 
         if (GameDataManager.instance is { PlayFromLastStatus: true })
         {
-            GameProgress.Restore(Tally);
+            GameProgress.Restore(SavedGameKey, Tally);
             StartCoroutine(SaveOnceRestored());
         }
     }
@@ -278,7 +278,7 @@ public sealed partial class GamePlay : BaseScene
         StoredKeys.GameData.Write(text);
         StoredKeys.LastMoveData.Write(manager.lastMoveData);
         CurrentModeKeys.BestScore.Write(BestScore);
-        GameProgress.Save(Tally);
+        GameProgress.Save(SavedGameKey, Tally);
     }
 
     /// <summary>
