@@ -41,7 +41,17 @@ public sealed partial class SqliteSettingsStore
         }
         catch (Exception e) when (e is InvalidDataException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
         {
-            SetAsideKeepingValues(e.Message, $"the table \"{table.Name}\" starts afresh");
+            try
+            {
+                SetAsideKeepingValues(e.Message, $"the table \"{table.Name}\" starts afresh");
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                // The fresh file could not be made: everything stays in memory, and the next commit tries again.
+                CloseDatabase();
+                rewriteAll = true;
+                Log.Error($"After setting the damaged settings database aside, a fresh one could not be made in {DataFolder}: {again.Message}");
+            }
         }
         catch (SqliteException e)
         {
