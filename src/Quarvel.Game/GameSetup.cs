@@ -28,6 +28,7 @@ public static class GameSetup
         Scenes.LocalizationRegistration.Register(runtime);
         Scenes.HomeRegistration.Register(runtime);
         Scenes.PlayPopupRegistration.Register(runtime);
+        Scenes.GameCodeRegistration.Register(runtime);
         Scenes.RatingRegistration.Register(runtime);
         Scenes.TutorialRegistration.Register(runtime);
         Scenes.ServicesRegistration.Register(runtime);

@@ -48,6 +48,53 @@ public static class GameStart
     }
 
     /// <summary>
+    /// Prepares the run to begin with a given game and returns its play scene: the game of <paramref name="code"/>,
+    /// or the daily challenge of <paramref name="day"/> (today for null; an earlier day is played as practice) in
+    /// <paramref name="mode"/> (classic when null). The run gets what the start-up would have started. Null, with a
+    /// log line, when the code is not one, the mode does not exist or the day has not come yet.
+    /// </summary>
+    public static string? BeginGame(EngineRuntime runtime, string? code, bool daily, DateOnly? day, string? mode)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Play.GameSeed game;
+        if (code is not null)
+        {
+            if (!Play.GameCode.TryRead(code, out var read, out var error))
+            {
+                Log.Warning($"'{code}' is not a game code: {Play.GameCodeText.Describe(error)}");
+                return null;
+            }
+
+            game = Play.GameSeed.FromCode(read);
+        }
+        else if (daily)
+        {
+            var chosen = Puzzle.GameMode.classic;
+            if (mode is not null && !Play.ModeLauncher.TryParse(mode, out chosen))
+            {
+                Log.Warning($"There is no mode '{mode}' to start in.");
+                return null;
+            }
+
+            var today = Play.DailyChallenge.Today;
+            if ((day ?? today) > today)
+            {
+                Log.Warning($"There is no challenge for {day:yyyy-MM-dd} yet.");
+                return null;
+            }
+
+            game = Play.GameSeed.DailyOf(day ?? today, chosen, today);
+        }
+        else
+        {
+            return null;
+        }
+
+        Scenes.EntranceSceneBuilder.AddRunServices();
+        return Play.ModeLauncher.PrepareGame(game);
+    }
+
+    /// <summary>
     /// Prepares a run that opens on the computer playing <paramref name="mode"/> ("classic", "sudoku" or "88"; classic
     /// when null) while the player watches, and returns the scene to open; the run gets what the start-up would have
     /// started. A mode that does not exist is logged and classic is watched.

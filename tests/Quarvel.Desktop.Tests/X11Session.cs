@@ -45,6 +45,10 @@ internal sealed unsafe partial class X11Session : IDisposable
         public const ulong Right = 0xFF53;
         public const ulong Down = 0xFF54;
         public const ulong Q = 0x0071;
+        public const ulong ControlL = 0xFFE3;
+
+        /// <summary>The key of a digit, a small letter or a dash: its symbol is its character (a capital needs Shift as well).</summary>
+        public static ulong Of(char character) => char.ToLowerInvariant(character);
     }
 
     /// <summary>

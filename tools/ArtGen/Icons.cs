@@ -249,6 +249,40 @@ internal static class Icons
             c.DrawCircle(48, 48, 11, p);
         });
 
+        Glyph(output, "daily", c =>
+        {
+            // A wall calendar: a page with two rings at its top, its header band solid and a three-by-two grid of days
+            // cut out below, the last one ticked off.
+            using var page = Draw.RoundRect(new SKRect(12, 20, 84, 86), 11);
+            using var p = White();
+            c.DrawPath(page, p);
+            using var clear = Draw.Fill(SKColors.Transparent);
+            clear.BlendMode = SKBlendMode.Clear;
+            c.DrawRect(new SKRect(12, 38, 84, 42), clear);
+            foreach (var (x, y) in new[] { (22f, 50f), (40f, 50f), (58f, 50f), (22f, 66f), (40f, 66f) })
+            {
+                using var day = Draw.RoundRect(new SKRect(x, y, x + 14, y + 11), 3);
+                c.DrawPath(day, clear);
+            }
+
+            using var tick = Draw.Stroke(SKColors.Transparent, 5);
+            tick.BlendMode = SKBlendMode.Clear;
+            c.DrawLine(58, 71, 63, 76, tick);
+            c.DrawLine(63, 76, 73, 64, tick);
+            using var ring = Line(7);
+            c.DrawLine(32, 12, 32, 27, ring);
+            c.DrawLine(64, 12, 64, 27, ring);
+        });
+        Glyph(output, "code", c =>
+        {
+            // A number sign, slanted, for a game's code.
+            using var bar = Line(10);
+            c.DrawLine(38, 14, 30, 82, bar);
+            c.DrawLine(66, 14, 58, 82, bar);
+            c.DrawLine(16, 36, 82, 36, bar);
+            c.DrawLine(13, 60, 79, 60, bar);
+        });
+
         Coloured(output, "star_on", S, S, c => Star(c, Draw.Hex("#FFF3A6"), Draw.Hex("#FFC93A"), Draw.Hex("#F29A00"), Draw.Hex("#B8650A"), 1));
         Coloured(output, "star_off", S, S, c => Star(c, Draw.Hex("#9AA1B3"), Draw.Hex("#7E8598"), Draw.Hex("#666D80"), Draw.Hex("#4D5366"), 0.35f));
         Coloured(output, "crown", S, S, Crown);

@@ -23,6 +23,9 @@ public static class CommandLine
           --seed N            seed the random generator, so a game can be replayed
           --scene NAME        open the scene NAME first (for example Showcase)
           --mode MODE         start in a game mode: {string.Join(", ", Modes.SkipLast(1))} or {Modes[^1]}
+          --code CODE         play the game of a code (as shown in the pause popup, C-7F3K-92QD)
+          --daily [DAY]       play today's daily challenge in the mode of --mode (classic when none),
+                              or the challenge of an earlier DAY (YYYY-MM-DD) for practice
           --demo              watch the computer play a game (of --mode, else classic);
                               any key or click takes the game over
           --screenshot PATH   save a PNG picture of the screen once the scene has settled
@@ -88,6 +91,25 @@ public static class CommandLine
                 return CommandLineResult.Fail($"{name} is given more than once");
             }
 
+            if (name == "--daily")
+            {
+                // The day is optional: it is the next argument only when that is no option.
+                var day = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                if (day is null)
+                {
+                    options = options with { Daily = true };
+                    continue;
+                }
+
+                if (!DateOnly.TryParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                {
+                    return CommandLineResult.Fail($"--daily takes a day like 2026-12-24, not '{day}'");
+                }
+
+                options = options with { Daily = true, DailyDay = date };
+                continue;
+            }
+
             if (name is "--fullscreen" or "--demo")
             {
                 if (inlineValue is not null)
@@ -130,16 +152,44 @@ public static class CommandLine
             }
         }
 
+        return Combined(options) is { } conflict ? CommandLineResult.Fail(conflict) : CommandLineResult.Run(options);
+    }
+
+    /// <summary>What is wrong with options that each read but do not go together, or null.</summary>
+    private static string? Combined(DesktopOptions options)
+    {
         if (options is { Demo: true, Scene: not null })
         {
-            return CommandLineResult.Fail("--demo opens a game of its own; it cannot go with --scene");
+            return "--demo opens a game of its own; it cannot go with --scene";
         }
 
-        return CommandLineResult.Run(options);
+        if (options.Demo && (options.Code is not null || options.Daily))
+        {
+            return "--demo plays a game of its own; it cannot go with --code or --daily";
+        }
+
+        if (options.Code is not null && options.Daily)
+        {
+            return "--code and --daily each choose the game: give one of them";
+        }
+
+        if ((options.Code is not null || options.Daily) && options.Scene is not null)
+        {
+            return $"{(options.Daily ? "--daily" : "--code")} opens the game's own scene: leave out --scene";
+        }
+
+        if (options.Code is not null && options.Mode is not null && Game.Play.GameCode.TryRead(options.Code, out var code, out _)
+            && Game.Puzzle.Rules.ModeRules.Of(code.Mode).ReportName != options.Mode
+            && Game.Puzzle.Rules.ModeRules.Of(code.Mode).SettingsName != options.Mode)
+        {
+            return $"the code {code} is a game of {Game.Puzzle.Rules.ModeRules.Of(code.Mode).ReportName}, not of {options.Mode}: leave out --mode";
+        }
+
+        return null;
     }
 
     private static bool IsValueOption(string name) =>
-        name is "--data-dir" or "--seed" or "--scene" or "--mode" or "--screenshot" or "--frames" or "--window";
+        name is "--data-dir" or "--seed" or "--scene" or "--mode" or "--screenshot" or "--frames" or "--window" or "--code";
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
     {
@@ -177,6 +227,14 @@ public static class CommandLine
                 }
 
                 options = options with { Mode = value };
+                return null;
+            case "--code":
+                if (!Game.Play.GameCode.TryRead(value, out var read, out var error))
+                {
+                    return $"--code '{value}' is not a game code: {Game.Play.GameCodeText.Describe(error)}";
+                }
+
+                options = options with { Code = read.ToString() };
                 return null;
             case "--window":
                 if (ParseSize(value) is not { } size)

@@ -37,6 +37,11 @@ internal sealed partial class DesktopGame
         (Keys.D1, EngineKey.D1, '1', 0x40000059, false),
         (Keys.D2, EngineKey.D2, '2', 0x4000005A, false),
         (Keys.D3, EngineKey.D3, '3', 0x4000005B, false),
+        (Keys.Back, EngineKey.Backspace, 8, 0, true),
+        (Keys.Delete, EngineKey.Delete, 127, 0, true),
+        (Keys.Home, EngineKey.Home, 0x4000004A, 0, false),
+        (Keys.End, EngineKey.End, 0x4000004D, 0, false),
+        (Keys.V, EngineKey.V, 'v', 0, false),
         (Keys.H, EngineKey.H, 'h', 0, false),
     ];
 

@@ -68,6 +68,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Quarvel";
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Typed characters arrive as the window's events are pumped, before the frame that sees them.
+        Window.TextInput += (_, e) => runtime.Input.TypeCharacter(e.Character);
     }
 
     /// <summary>Whether a screenshot was asked for and could not be saved.</summary>

@@ -40,6 +40,12 @@ internal static class DesktopHost
                 return 2;
             }
 
+            if (options.DailyDay is { } day && day > Game.Play.DailyChallenge.Today)
+            {
+                Console.Error.WriteLine($"quarvel: there is no daily challenge for {day:yyyy-MM-dd} yet");
+                return 2;
+            }
+
             DefaultFonts.Apply(runtime);
             using var game = new DesktopGame(runtime, new WindowSettings
             {
@@ -91,7 +97,10 @@ internal static class DesktopHost
     /// </summary>
     internal static void OpenFirstScene(EngineRuntime runtime, DesktopOptions options)
     {
-        var scene = options.Demo ? GameStart.Watch(runtime, options.Mode) : GameStart.Begin(runtime, options.Scene, options.Mode);
+        var scene = options.Demo
+            ? GameStart.Watch(runtime, options.Mode)
+            : (options.Code is not null || options.Daily ? GameStart.BeginGame(runtime, options.Code, options.Daily, options.DailyDay, options.Mode) : null)
+                ?? GameStart.Begin(runtime, options.Scene, options.Mode);
         Log.Info($"Opening {scene}");
         runtime.Scenes.LoadNow(scene);
     }

@@ -15,6 +15,15 @@ public sealed record DesktopOptions
     /// <summary>The game mode to start in: "classic", "sudoku" or "88".</summary>
     public string? Mode { get; init; }
 
+    /// <summary>The code of the game to play, as the game writes it ("C-7F3K-92QD").</summary>
+    public string? Code { get; init; }
+
+    /// <summary>Whether to play a daily challenge: <see cref="DailyDay"/>'s, or today's when that is null.</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The day of the daily challenge to play, for practice; null for today's.</summary>
+    public DateOnly? DailyDay { get; init; }
+
     /// <summary>Where to save a picture of the screen once the scene has settled; the game quits afterwards.</summary>
     public string? Screenshot { get; init; }
 

@@ -62,6 +62,23 @@ internal sealed class DesktopPlatformServices : IPlatformServices
     }
 
     /// <summary>
+    /// The clipboard through the windowing library; where it has none to offer (no window yet, or the library
+    /// not reached), the system's clipboard tools. Null when there is no text to be had.
+    /// </summary>
+    public string? GetClipboardText()
+    {
+        if (SdlClipboard.TryGet(out var text) && text.Length > 0)
+        {
+            return text;
+        }
+
+        var piped = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            ? ReadFrom("wl-paste", "--no-newline") ?? ReadFrom("xclip", "-o", "-selection", "clipboard")
+            : OperatingSystem.IsMacOS() ? ReadFrom("pbpaste") : null;
+        return piped ?? (text.Length > 0 ? text : null);
+    }
+
+    /// <summary>
     /// On Linux, hands the picture to the clipboard tool of the running display server when one is on the PATH: wl-copy
     /// under Wayland, xclip under X. Each runs with the file (or its bytes) as plain arguments and input, never through
     /// a shell. Elsewhere the clipboard takes no pictures here.
@@ -129,6 +146,45 @@ internal sealed class DesktopPlatformServices : IPlatformServices
             }
 
             return false;
+        }
+    }
+
+    /// <summary>Runs a clipboard tool and reads what it writes; null when the tool is missing, fails or writes nothing.</summary>
+    private static string? ReadFrom(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            // A clipboard tool answers at once; one that does not is given up on rather than waited for. (A text
+            // too long for the pipe keeps the tool waiting for its reader: such a text is no code to paste anyway.)
+            if (!process.WaitForExit(1000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            var text = process.StandardOutput.ReadToEnd();
+            return process.ExitCode == 0 && text.Length > 0 ? text : null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
         }
     }
 

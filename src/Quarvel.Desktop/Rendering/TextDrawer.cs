@@ -25,6 +25,9 @@ internal sealed class TextDrawer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    // A caret is drawn as this glyph.
+    private const string CaretBar = "|";
+
     private readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> stale = new();
     private readonly FontSystems fonts = new();
@@ -41,7 +44,7 @@ internal sealed class TextDrawer : IDisposable
     public void Draw(Painter painter, Text text, Font? defaultFont, in Matrix3x2 world, Color color, float groupAlpha, float canvasScale)
     {
         var font = text.Font ?? defaultFont;
-        if (font is null || text.Value.Length == 0)
+        if (font is null || (text.Value.Length == 0 && text.CaretIndex < 0))
         {
             if (font is null && !warnedNoFont && text.Value.Length > 0)
             {
@@ -96,6 +99,11 @@ internal sealed class TextDrawer : IDisposable
         if (color.A > 0)
         {
             pass.Run(Premultiply(color, 1f), Vector2.Zero);
+            if (text.CaretIndex >= 0)
+            {
+                measure.Font = sized;
+                pass.Caret(Premultiply(color, 1f), measure);
+            }
         }
     }
 
@@ -243,6 +251,11 @@ internal sealed class TextDrawer : IDisposable
             for (var i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+
                 var free = rect.Width - line.Width * toLocal;
                 var x = rect.X + free * horizontal / 2f;
                 var local = new Vector2(x, top - i * lineHeight) + offset;
@@ -255,6 +268,31 @@ internal sealed class TextDrawer : IDisposable
                 font.DrawText(
                     painter, new StringSegment(text.Value, line.Start, line.Length), new XnaVector2(p.X, p.Y), color,
                     rotation, XnaVector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+            }
+        }
+
+        /// <summary>A bar before the character at the text's caret index, on the line that holds it, as tall as a line.</summary>
+        public void Caret(XnaColor color, FontMeasure measure)
+        {
+            var lines = layout.Lines;
+            var index = Math.Min(text.CaretIndex, text.Value.Length);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                if (index > line.Start + line.Length && i < lines.Count - 1)
+                {
+                    continue;
+                }
+
+                var free = rect.Width - line.Width * toLocal;
+                var before = measure.Measure(text.Value, line.Start, Math.Clamp(index - line.Start, 0, line.Length));
+                var bar = measure.Measure(CaretBar, 0, 1);
+                var x = rect.X + free * horizontal / 2f + (before - bar / 2) * toLocal;
+                var p = TargetSpace.ToTarget(Vector2.Transform(new Vector2(x, top - i * lineHeight), world), targetHeight);
+                font.DrawText(
+                    painter, CaretBar, new XnaVector2(MathF.Round(p.X), MathF.Round(p.Y)), color,
+                    rotation, XnaVector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+                return;
             }
         }
     }

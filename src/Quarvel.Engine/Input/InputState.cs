@@ -22,6 +22,11 @@ public sealed class InputState
     private readonly KeyModifiers[] pressModifiers = new KeyModifiers[Enum.GetValues<Key>().Length];
     private readonly List<(Key Key, KeyModifiers Modifiers)> backlog = new(MaxBacklog);
 
+    // Characters typed since the last frame; far more than hands type between two frames, or a paste of a line.
+    private const int MaxTyped = 256;
+    private readonly char[] typed = new char[MaxTyped];
+    private int typedCount;
+
     private Vector2 devicePosition;
     private bool deviceHeld;
     private bool driven;
@@ -193,6 +198,35 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => down[(int)key];
 
+    /// <summary>
+    /// Reports a character typed, for the coming frame: what the system's keyboard layout made of the keys, not
+    /// the keys themselves. Control characters are left out (Backspace and Enter are keys); a character past
+    /// what one frame holds is dropped.
+    /// </summary>
+    public void TypeCharacter(char character)
+    {
+        if (!char.IsControl(character) && typedCount < MaxTyped)
+        {
+            typed[typedCount++] = character;
+        }
+    }
+
+    /// <summary>Reports the characters of <paramref name="text"/> typed (see <see cref="TypeCharacter"/>).</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text)
+        {
+            TypeCharacter(c);
+        }
+    }
+
+    /// <summary>The characters typed this frame that no one has taken, in the order they came.</summary>
+    public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedCount);
+
+    /// <summary>Takes this frame's typed characters, so that only one text field receives them.</summary>
+    public void ConsumeTypedText() => typedCount = 0;
+
     /// <summary>Whether the key went down this frame, with any modifiers, and no one has taken the press yet.</summary>
     public bool WasKeyPressed(Key key) => pressedThisFrame[(int)key] && !consumed[(int)key];
 
@@ -224,6 +258,7 @@ public sealed class InputState
         PointerReleasedThisFrame = false;
         DevicePressedThisFrame = false;
         ScrollDelta = 0;
+        typedCount = 0;
         Array.Clear(pressedThisFrame);
         Array.Clear(consumed);
 

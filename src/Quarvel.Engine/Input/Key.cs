@@ -21,6 +21,11 @@ public enum Key
     D1,
     D2,
     D3,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    V,
     H,
 
     /// <summary>Any other key but a modifier: the game has no use of its own for it, but it was pressed.</summary>

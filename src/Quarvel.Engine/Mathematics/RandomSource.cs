@@ -12,6 +12,26 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Seed(seed);
 
+    /// <summary>A generator that continues from <paramref name="state"/>, as another one left it.</summary>
+    public RandomSource(RandomState state) => State = state;
+
+    /// <summary>
+    /// The generator's whole state: a generator given it draws what this one draws next. Setting a state of all
+    /// zeros, which the generator cannot leave, starts it as <see cref="Seed(int)"/> with 0 would.
+    /// </summary>
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+            if ((s0 | s1 | s2 | s3) == 0)
+            {
+                Seed(0);
+            }
+        }
+    }
+
     public void Seed(int seed)
     {
         // SplitMix32 spreads the seed over the whole state, so nearby seeds give unrelated sequences.
@@ -24,6 +44,38 @@ public sealed class RandomSource
         {
             s0 = 1;
         }
+    }
+
+    /// <summary>
+    /// Restarts the sequence from a 64-bit <paramref name="seed"/> (SplitMix64 spreads it over the state): every
+    /// seed gives a sequence of its own. A seed that fits 32 bits gives another sequence than <see cref="Seed(int)"/>.
+    /// </summary>
+    public void SeedWide(ulong seed)
+    {
+        var x = seed;
+        var a = Mix64(ref x);
+        var b = Mix64(ref x);
+        (s0, s1, s2, s3) = ((uint)a, (uint)(a >> 32), (uint)b, (uint)(b >> 32));
+        if ((s0 | s1 | s2 | s3) == 0)
+        {
+            s0 = 1;
+        }
+    }
+
+    /// <summary>A generator started with <see cref="SeedWide"/>.</summary>
+    public static RandomSource FromWideSeed(ulong seed)
+    {
+        var random = new RandomSource(0);
+        random.SeedWide(seed);
+        return random;
+    }
+
+    private static ulong Mix64(ref ulong x)
+    {
+        var z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     private static uint Mix(ref uint x)

@@ -9,6 +9,9 @@ public interface IPlatformServices
     /// <summary>Puts text on the system clipboard. Returns false if there is no clipboard.</summary>
     bool SetClipboardText(string text);
 
+    /// <summary>The text on the system clipboard; null when there is no clipboard or no text on it.</summary>
+    string? GetClipboardText();
+
     /// <summary>Puts the PNG picture in the file <paramref name="pngPath"/> on the system clipboard. Returns false where the clipboard takes no pictures.</summary>
     bool SetClipboardImage(string pngPath);
 

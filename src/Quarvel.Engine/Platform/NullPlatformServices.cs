@@ -5,7 +5,8 @@ public sealed class NullPlatformServices : IPlatformServices
 {
     public List<string> OpenedUrls { get; } = new();
 
-    public string? Clipboard { get; private set; }
+    /// <summary>What the clipboard holds; a test may put text there as another program would.</summary>
+    public string? Clipboard { get; set; }
 
     public bool IsNetworkReachable { get; set; }
 
@@ -23,6 +24,8 @@ public sealed class NullPlatformServices : IPlatformServices
         Clipboard = text;
         return true;
     }
+
+    public string? GetClipboardText() => Clipboard;
 
     /// <summary>The file of the last picture put on the clipboard, or null.</summary>
     public string? ClipboardImage { get; private set; }

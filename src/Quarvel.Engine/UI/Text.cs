@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private float outlineWidth = 2;
     private Color shadowColor = Color.Clear;
     private Vector2 shadowOffset = new(2, -3);
+    private int caretIndex = -1;
 
     public Text() => RaycastTarget = false;
 
@@ -53,4 +54,10 @@ public sealed class Text : Graphic
     public Color ShadowColor { get => shadowColor; set => SetVisual(ref shadowColor, value); }
 
     public Vector2 ShadowOffset { get => shadowOffset; set => SetVisual(ref shadowOffset, value); }
+
+    /// <summary>
+    /// Where a text caret is drawn, in the text's colour: before the character of this index (the length of
+    /// <see cref="Value"/> puts it after the last); −1, the default, draws none. A caret shows on an empty text too.
+    /// </summary>
+    public int CaretIndex { get => caretIndex; set => SetVisual(ref caretIndex, Math.Max(-1, value)); }
 }

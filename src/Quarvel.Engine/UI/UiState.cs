@@ -20,6 +20,9 @@ public sealed class UiState
     /// <summary>The button the keys act on, and whether keys are in use.</summary>
     public KeyFocus Focus { get; } = new();
 
+    /// <summary>The text field that typed characters go to, or null.</summary>
+    public TextField? TextFocus { get; internal set; }
+
     /// <summary>The font a text without its own font is drawn with.</summary>
     public Font? DefaultFont
     {

@@ -12,7 +12,8 @@ namespace Quarvel.Game.Play;
 /// <param name="BestCombo">The longest run of clearing moves, in the modes that count one (0 in the others).</param>
 /// <param name="SecondsPlayed">Game time from the start to the end, without the time the game stood still.</param>
 /// <param name="EndedAtUtc">When it ended, in UTC.</param>
-/// <param name="Daily">Whether it was a daily challenge.</param>
+/// <param name="Daily">Whether it was a day's challenge, played on its day (or later) or as practice.</param>
+/// <param name="Day">The day whose challenge it was; null for an ordinary game.</param>
 public sealed record FinishedGame(
     GameMode Mode,
     string Code,
@@ -23,4 +24,5 @@ public sealed record FinishedGame(
     int BestCombo,
     int SecondsPlayed,
     DateTime EndedAtUtc,
-    bool Daily);
+    DailyPlay Daily = DailyPlay.None,
+    DateOnly? Day = null);

@@ -23,7 +23,7 @@ public sealed partial class GameDataManager
     /// </summary>
     public bool PrepareLastStatus()
     {
-        var stored = StoredKeys.GameData.Read();
+        var stored = Slot.GameData.Read();
         var document = TryParseDocument(stored);
         if (document is not null)
         {
@@ -31,24 +31,42 @@ public sealed partial class GameDataManager
             GameDoc = document;
         }
 
-        if (ResumableScore(document) is not null)
+        // A game asked for by its code or its day is resumed only when the stored game is that game.
+        if (ResumableScore(document) is not null && IsRequested(document!))
         {
             PlayFromLastStatus = true;
-            lastMoveData = StoredKeys.LastMoveData.Read();
+            lastMoveData = Slot.LastMoveData?.Read() ?? "";
             currentMoveData = stored;
+            SettleStartingGame(document);
             return true;
         }
 
         ResetGameData();
         lastMoveData = "";
+        SettleStartingGame(null);
         return false;
     }
 
     /// <summary>
-    /// The score of the stored game when the resume decision would resume it, or null; nothing is changed. The
-    /// game is the one of the stored "currentMode".
+    /// The score of the ordinary stored game when the resume decision would resume it, or null; nothing is
+    /// changed. The game is the one of the stored "currentMode".
     /// </summary>
-    public static int? StoredGameScore() => ResumableScore(TryParseDocument(StoredKeys.GameData.Read()));
+    public static int? StoredGameScore() => StoredGameScore(SavedGameSlot.Normal);
+
+    /// <summary>The score of the game stored in <paramref name="slot"/> when it can be resumed, or null.</summary>
+    public static int? StoredGameScore(SavedGameSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        return ResumableScore(TryParseDocument(slot.GameData.Read()));
+    }
+
+    /// <summary>The game stored in <paramref name="slot"/> when it can be resumed, or null.</summary>
+    public static GameSeed? StoredGame(SavedGameSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var document = TryParseDocument(slot.GameData.Read());
+        return ResumableScore(document) is not null ? GameSeed.Read(document!.Root?.Element(GameSeed.ElementName)) : null;
+    }
 
     // A stored game is resumable when its "currentScore" is a positive integer and it records at least one square.
     private static int? ResumableScore(System.Xml.Linq.XDocument? document)

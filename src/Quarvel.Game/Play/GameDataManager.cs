@@ -110,16 +110,17 @@ public sealed partial class GameDataManager : Component
     }
 
     /// <summary>
-    /// Discards the game: a fresh document, the stored game deleted and the move history emptied. While the
-    /// computer plays (<see cref="Autopilot.IsWatching"/>) the stored game is the player's, and stays.
+    /// Discards the game: a fresh document, the stored game of the current <see cref="Slot"/> deleted and the move
+    /// history emptied. While the computer plays (<see cref="Autopilot.IsWatching"/>) the stored game is the player's,
+    /// and stays.
     /// </summary>
     public void ResetGameData()
     {
         GameDoc = NewDocument(withTimer: false);
         if (!Autopilot.IsWatching)
         {
-            StoredKeys.GameData.Delete();
-            StoredKeys.LastMoveData.Delete();
+            Slot.GameData.Delete();
+            Slot.LastMoveData?.Delete();
         }
 
         lastMoveData = "";
@@ -149,11 +150,12 @@ public sealed partial class GameDataManager : Component
             SetRootAttribute("currentScore", "score", play.Score.ToString(CultureInfo.InvariantCulture));
         }
 
-        StoredKeys.GameData.Write(DocumentText(GameDoc));
-        StoredKeys.LastMoveData.Write(lastMoveData);
+        BlockTrayController.instance?.RecordGame(this);
+        Slot.GameData.Write(DocumentText(GameDoc));
+        Slot.LastMoveData?.Write(lastMoveData);
         if (play is not null)
         {
-            GameProgress.Save(GamePlay.SavedGameKey, play.Tally);
+            GameProgress.Save(Slot.GameData.Name, play.Tally);
         }
     }
 

@@ -13,7 +13,10 @@ namespace Quarvel.Game.Play;
 /// </summary>
 public static class GameHistory
 {
-    /// <summary>The table's shape; its columns hold a <see cref="FinishedGame"/>, the mode by its settings name and the end as ISO 8601 UTC text.</summary>
+    /// <summary>
+    /// The table's shape; its columns hold a <see cref="FinishedGame"/>: the mode by its settings name, the end as ISO 8601
+    /// UTC text, "daily" as a <see cref="DailyPlay"/> number and the challenge's day as "yyyy-MM-dd" (empty for none).
+    /// </summary>
     public static readonly RowTable Table = new("history",
         new RowColumn("mode", ColumnType.Text),
         new RowColumn("code", ColumnType.Text),
@@ -24,10 +27,18 @@ public static class GameHistory
         new RowColumn("best_combo", ColumnType.Integer),
         new RowColumn("seconds_played", ColumnType.Integer),
         new RowColumn("ended_at", ColumnType.Text),
-        new RowColumn("daily", ColumnType.Integer));
+        new RowColumn("daily", ColumnType.Integer),
+        new RowColumn("day", ColumnType.Text));
 
     /// <summary>The text form of <see cref="FinishedGame.EndedAtUtc"/> in the table and the export.</summary>
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
+
+    /// <summary>The text form of <see cref="FinishedGame.Day"/>.</summary>
+    public const string DayFormat = "yyyy-MM-dd";
+
+    /// <summary>The "day" of a row of <paramref name="game"/>.</summary>
+    public static string DayText(FinishedGame game) =>
+        game?.Day?.ToString(DayFormat, CultureInfo.InvariantCulture) ?? "";
 
     private static ISettingsStore Store => EngineRuntime.Current.Settings;
 
@@ -39,7 +50,7 @@ public static class GameHistory
         {
             return Store.AddRow(Table.Name,
                 ModeRules.Of(game.Mode).SettingsName, game.Code, game.Score, game.Moves, game.LinesCleared, game.BoxesCleared,
-                game.BestCombo, game.SecondsPlayed, game.EndedAtUtc.ToString(TimeFormat, CultureInfo.InvariantCulture), game.Daily);
+                game.BestCombo, game.SecondsPlayed, game.EndedAtUtc.ToString(TimeFormat, CultureInfo.InvariantCulture), (int)game.Daily, DayText(game));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -96,8 +107,10 @@ public static class GameHistory
 
         var ended = DateTime.TryParseExact(row.Text(8), TimeFormat, CultureInfo.InvariantCulture,
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at) ? at : DateTime.UnixEpoch;
+        var daily = row.Integer(9) is >= 0 and <= 2 ? (DailyPlay)row.Integer(9) : DailyPlay.None;
+        DateOnly? day = DateOnly.TryParseExact(row.Text(10), DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
         return new FinishedGame(mode.Mode, row.Text(1), Clamp(row.Integer(2)), Clamp(row.Integer(3)), Clamp(row.Integer(4)),
-            Clamp(row.Integer(5)), Clamp(row.Integer(6)), Clamp(row.Integer(7)), ended, row.Integer(9) != 0);
+            Clamp(row.Integer(5)), Clamp(row.Integer(6)), Clamp(row.Integer(7)), ended, daily, day);
     }
 
     private static int Clamp(long value) => (int)Math.Clamp(value, 0, int.MaxValue);

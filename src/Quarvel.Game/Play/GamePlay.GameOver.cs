@@ -61,9 +61,13 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
-            // The ended game is discarded, its best score kept and its row added to the history, all in the same commit.
+            // The ended game is discarded and its best score kept (a day's challenge keeps its own) and its row
+            // added to the history, all in the same commit.
             GameDataManager.instance?.ResetGameData();
-            CurrentModeKeys.BestScore.Write(BestScore);
+            if (CountsForModeBest)
+            {
+                CurrentModeKeys.BestScore.Write(BestScore);
+            }
             RecordFinishedGame();
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
@@ -141,7 +145,7 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The store key the game being played is saved under, which names its tally in <see cref="GameProgress"/>.</summary>
-    internal static string SavedGameKey => StoredKeys.GameData.Name;
+    internal static string SavedGameKey => GameDataManager.instance?.Slot.GameData.Name ?? StoredKeys.GameData.Name;
 
     private void RecordFinishedGame()
     {
@@ -159,9 +163,16 @@ public sealed partial class GamePlay
             return;
         }
 
+        var game = CurrentGame;
+        var daily = game?.Origin switch
+        {
+            GameOrigin.Daily => DailyPlay.Challenge,
+            GameOrigin.Practice => DailyPlay.Practice,
+            _ => DailyPlay.None,
+        };
         endedGameRow = GameHistory.Record(new FinishedGame(
-            GameDataManager.GamePlayMode, GameCode, Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared, Tally.BestCombo,
-            (int)Math.Round(Tally.Seconds), WallClock.UtcNow, IsDailyChallenge));
+            GameDataManager.GamePlayMode, game?.Code.ToString() ?? "", Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared,
+            Tally.BestCombo, (int)Math.Round(Tally.Seconds), WallClock.UtcNow, daily, daily == DailyPlay.None ? null : game?.Day));
     }
 
     /// <summary>Whether the rating prompt may be considered: more than four launches and no rating recorded.</summary>

@@ -96,7 +96,7 @@ public sealed partial class GamePlay
     {
         var oldScore = Score;
         Score += points;
-        if (!Autopilot.IsWatching)
+        if (!Autopilot.IsWatching && CountsForModeBest)
         {
             CurrentModeKeys.LastScore.Write(Score);
         }
@@ -129,7 +129,7 @@ public sealed partial class GamePlay
             // Stored with the saved game it belongs to (SaveBoardData), in one commit: never ahead of the board. A move
             // that ended the game has no saved game left to wait for.
             BestScore = Score;
-            if (IsGameOverRunning)
+            if (IsGameOverRunning && CountsForModeBest)
             {
                 CurrentModeKeys.BestScore.Write(BestScore);
             }

@@ -114,12 +114,6 @@ public sealed partial class GamePlay : BaseScene
     private long? endedGameRow;
     private bool gameEnded;
 
-    /// <summary>The code of the game being played, as the history records it; empty for a game without one.</summary>
-    public string GameCode { get; set; } = "";
-
-    /// <summary>Whether the game being played is a daily challenge, as the history records it.</summary>
-    public bool IsDailyChallenge { get; set; }
-
     /// <summary>The moves, clears and time of the game being played.</summary>
     public GameTally Tally { get; } = new();
 
@@ -152,7 +146,7 @@ public sealed partial class GamePlay : BaseScene
 
         _timeToStartGameUTC = WallClock.UtcNow;
         timeStampStartGame = CUtils.GetTimeStamp();
-        BestScore = Math.Max(0, CurrentModeKeys.BestScore.Read());
+        BestScore = Math.Max(0, StoredBest());
         if (txtBestScore is not null)
         {
             txtBestScore.Value = BestScore.ToString(CultureInfo.InvariantCulture);
@@ -160,6 +154,8 @@ public sealed partial class GamePlay : BaseScene
 
         HintsLeft = GameDataManager.instance is { PlayFromLastStatus: true } resumed ? StoredHints(resumed) : HintsPerGame;
         ComputerPlayed |= GameDataManager.instance is { PlayFromLastStatus: true } stored && stored.GetRootAttribute(ComputerPlayedElement, "played") == "1";
+
+        ShowGameKind();
 
         // The tip waits for a game the player plays.
         if (!StoredKeys.IntroChangeTheme.IsSet && !Autopilot.IsWatching)
@@ -247,11 +243,13 @@ public sealed partial class GamePlay : BaseScene
     }
 
     /// <summary>
-    /// Stores the game: both scores and the waiting pieces into the document, then the mode, the document's text,
-    /// the move before and the best score (<see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>,
-    /// <see cref="StoredKeys.LastMoveData"/>, the mode's best score) and the game's tally (<see cref="GameProgress"/>), all in
-    /// the same frame and so in one commit. Nothing without a game manager, nor while the game-over sequence runs, nor
-    /// while the computer plays (<see cref="Autopilot.IsWatching"/>): the stored game is then the player's own.
+    /// Stores the game: both scores, the waiting pieces and the deal into the document, then the mode, the
+    /// document's text, the move before and the best score into the game's slot (for an ordinary game
+    /// <see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>, <see cref="StoredKeys.LastMoveData"/>,
+    /// the mode's best score; a day's challenge keeps its best apart) and the game's tally (<see cref="GameProgress"/>),
+    /// all in the same frame and so in one commit.
+    /// Nothing without a game manager, nor while the game-over sequence runs, nor while the computer plays
+    /// (<see cref="Autopilot.IsWatching"/>): the stored game is then the player's own.
     /// </summary>
     public void SaveBoardData()
     {
@@ -263,11 +261,13 @@ public sealed partial class GamePlay : BaseScene
         }
 
         RecordWaitingPieces(manager);
+        BlockTrayController.instance?.RecordGame(manager);
         manager.SetRootAttribute(HintsElement, "left", HintsLeft.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute(ComputerPlayedElement, "played", ComputerPlayed ? "1" : "0");
         manager.SetRootAttribute("totalScore", "score", BestScore.ToString(CultureInfo.InvariantCulture));
         manager.SetRootAttribute("currentScore", "score", Score.ToString(CultureInfo.InvariantCulture));
-        StoredKeys.CurrentMode.Write((int)GameDataManager.GamePlayMode);
+        var slot = manager.Slot;
+        slot.Mode?.Write((int)GameDataManager.GamePlayMode);
         var text = GameDataManager.DocumentText(manager.GameDoc);
         if (text != manager.currentMoveData)
         {
@@ -275,10 +275,14 @@ public sealed partial class GamePlay : BaseScene
             manager.currentMoveData = text;
         }
 
-        StoredKeys.GameData.Write(text);
-        StoredKeys.LastMoveData.Write(manager.lastMoveData);
-        CurrentModeKeys.BestScore.Write(BestScore);
-        GameProgress.Save(SavedGameKey, Tally);
+        slot.GameData.Write(text);
+        slot.LastMoveData?.Write(manager.lastMoveData);
+        if (CountsForModeBest)
+        {
+            CurrentModeKeys.BestScore.Write(BestScore);
+        }
+
+        GameProgress.Save(slot.GameData.Name, Tally);
     }
 
     /// <summary>

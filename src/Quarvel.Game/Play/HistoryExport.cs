@@ -33,7 +33,7 @@ public static class HistoryExport
             [
                 ModeRules.Of(g.Mode).SettingsName, g.Code, Number(g.Score), Number(g.Moves), Number(g.LinesCleared),
                 Number(g.BoxesCleared), Number(g.BestCombo), Number(g.SecondsPlayed),
-                g.EndedAtUtc.ToString(GameHistory.TimeFormat, CultureInfo.InvariantCulture), g.Daily ? "1" : "0",
+                g.EndedAtUtc.ToString(GameHistory.TimeFormat, CultureInfo.InvariantCulture), Number((int)g.Daily), GameHistory.DayText(g),
             ];
             csv.AppendJoin(',', fields.Select(Field)).Append("\r\n");
         }

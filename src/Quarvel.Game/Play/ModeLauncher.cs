@@ -66,6 +66,7 @@ public static class ModeLauncher
         GameDataManager.GamePlayMode = mode;
         var manager = Manager();
         manager.isHelpRunning = 0;
+        manager.Choose(null);
         // A game stored in another mode is not this mode's to resume; started from here nobody can be asked, so it goes.
         if (StoredKeys.GameData.IsSet && StoredKeys.CurrentMode.Read() != (int)mode)
         {
@@ -82,6 +83,27 @@ public static class ModeLauncher
     }
 
     /// <summary>
+    /// Makes <paramref name="game"/> (a code, a day's challenge) the game to play, runs the resume decision and
+    /// returns the play scene to load: its slot's stored game is resumed when it is this very game; any other game
+    /// stored there goes, since started from here nobody can be asked.
+    /// </summary>
+    public static string PrepareGame(GameSeed game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        GameDataManager.GamePlayMode = game.Mode;
+        var manager = Manager();
+        manager.isHelpRunning = 0;
+        manager.Choose(game);
+        manager.PrepareLastStatus();
+        TrackingManager.instance.TrackingStartGame(
+            ThemeManager.ThemeName(StoredKeys.Theme.Read()),
+            GameDataManager.ModeName(game.Mode),
+            StoredKeys.PreviousScene.Read(),
+            true);
+        return GameDataManager.SceneName(game.Mode);
+    }
+
+    /// <summary>
     /// Prepares a game of <paramref name="mode"/> for the computer to play while the player watches (see
     /// <see cref="Autopilot"/>) and returns the play scene to load. The watched game starts afresh in memory; the
     /// stored game, of whatever mode, is left as it is.
@@ -91,6 +113,7 @@ public static class ModeLauncher
         GameDataManager.GamePlayMode = mode;
         var manager = Manager();
         manager.isHelpRunning = 0;
+        manager.Choose(null);
         manager.PlayFromLastStatus = false;
         manager.GameDoc = GameDataManager.NewDocument(withTimer: false);
         Autopilot.RequestWatch();

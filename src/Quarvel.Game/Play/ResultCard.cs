@@ -15,6 +15,6 @@ public sealed record ResultCard(GameMode Mode, int Score, int Best, string Code,
         }
 
         var squares = board.TileList.Select(t => (t.rowId, t.columnId, t.isFilled)).ToList();
-        return new ResultCard(GameDataManager.GamePlayMode, play.Score, play.BestScore, play.GameCode, squares);
+        return new ResultCard(GameDataManager.GamePlayMode, play.Score, play.BestScore, GamePlay.CurrentGame?.Code.ToString() ?? "", squares);
     }
 }

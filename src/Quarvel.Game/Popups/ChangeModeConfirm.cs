@@ -10,12 +10,16 @@ namespace Quarvel.Game.Popups;
 
 /// <summary>
 /// The question before a stored game is given up for another mode: OK discards the stored game and starts the
-/// mode the player chose on the home scene (<see cref="StoredKeys.SelectedMode"/>); Close keeps everything as it was.
+/// mode the player chose on the home scene (<see cref="StoredKeys.SelectedMode"/>), or the game of the code the player
+/// gave (<see cref="Game"/>); Close keeps everything as it was.
 /// </summary>
 public sealed class ChangeModeConfirm : Popup
 {
     /// <summary>The object whose label explains what OK does.</summary>
     public GameObject? Description;
+
+    /// <summary>The game OK starts instead of a new one of the chosen mode: a code the player gave; null for a plain mode change.</summary>
+    public GameSeed? Game;
 
     /// <summary>Keeps the stored game and closes.</summary>
     public void OnCloseButtonPressed() => CloseIfAccepted();
@@ -29,8 +33,16 @@ public sealed class ChangeModeConfirm : Popup
         }
 
         var manager = HomeScene.GameManager();
+        manager.Choose(null);
         manager.ResetGameData();
         manager.PlayFromLastStatus = false;
+        if (Game is { } game)
+        {
+            Close();
+            HomeScene.ChooseGame(parentScene, game);
+            return;
+        }
+
         var rules = ChosenMode();
         GameDataManager.GamePlayMode = rules.Mode;
         Transition.LoadScene(rules.SceneName);

@@ -11,6 +11,7 @@ public sealed partial class BlockTrayController
     /// <summary>At scene start: restores the pieces the document names, or deals new ones when none could be restored.</summary>
     public void StartGame()
     {
+        RestoreDeal();
         var manager = GameDataManager.instance;
         if (manager is { isHelpRunning: not 0 })
         {
@@ -35,6 +36,8 @@ public sealed partial class BlockTrayController
             OnPlacingBlock();
             StartCoroutine(UpdateBlocksInCurrentMoveData());
         }
+
+        LogWaitingPieces();
     }
 
     /// <summary>

@@ -167,6 +167,8 @@ public sealed partial class BlockTrayController
         BlockProbabilityNewbie();
         pool.ClearPool();
         FillProbabilityPool();
+        // A code or a day's challenge is played again from its start; an ordinary game gets a new seed.
+        BeginGame(Game.KeepsSeed ? Game : GameSeed.Fresh(Game.Mode));
         BoardController.instance?.ReInitializeBoard();
         if (removePieces)
         {
@@ -195,6 +197,6 @@ public sealed partial class BlockTrayController
         }
 
         Invoke(OnPlacingBlock, NewGameDealSeconds);
-        StoredKeys.GameData.Delete();
+        (GameDataManager.instance?.Slot ?? SavedGameSlot.Normal).GameData.Delete();
     }
 }

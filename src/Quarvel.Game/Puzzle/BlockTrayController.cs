@@ -49,6 +49,7 @@ public sealed partial class BlockTrayController : Component
         }
 
         BlockProbabilityNewbie();
+        SettleGame();
     }
 
     protected override void Start()
@@ -129,10 +130,10 @@ public sealed partial class BlockTrayController : Component
         }
     }
 
-    /// <summary>A name drawn uniformly from the pool with the game's seeded generator (the pool keeps it); null when the pool is empty.</summary>
+    /// <summary>A name drawn uniformly from the pool with the generator of the game's seed (the pool keeps it); null when the pool is empty.</summary>
     public string? DrawName()
     {
-        if (pool.Draw(EngineRuntime.Current.Random) is { } name)
+        if (pool.Draw(dealing) is { } name)
         {
             return name;
         }

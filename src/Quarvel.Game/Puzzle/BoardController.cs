@@ -112,7 +112,7 @@ public sealed partial class BoardController : Component
             }
 
             // The stored game is consumed; the next save writes it again.
-            StoredKeys.GameData.Write("");
+            manager.Slot.GameData.Write("");
         }
         else
         {

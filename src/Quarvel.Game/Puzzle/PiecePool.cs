@@ -16,7 +16,7 @@ namespace Quarvel.Game.Puzzle;
 /// and a long game (which fills the pool after every move) keeps one count per name instead of a list that
 /// grows by the table's whole weight at every move.
 /// </remarks>
-public sealed class PiecePool : IReadOnlyList<string>
+public sealed partial class PiecePool : IReadOnlyList<string>
 {
     private readonly Dictionary<string, int> weights = new(StringComparer.Ordinal);
     private readonly List<string> tableOrder = new();

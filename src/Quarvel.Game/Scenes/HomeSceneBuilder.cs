@@ -181,7 +181,9 @@ public static partial class HomeSceneBuilder
         PillRow(row.Transform,
         [
             ("WatchButton", "KEY_TEXT_WATCH", "Sprites/Icons/watch", home.OnWatchButtonPressed),
+            ("DailyButton", "KEY_TEXT_DAILY_PILL", "Sprites/Icons/daily", home.OnDailyButtonPressed),
             ("StatisticsButton", "KEY_TEXT_STATISTICS", "Sprites/Icons/stats", home.OnStatisticsButtonPressed),
+            ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", "Sprites/Icons/code", home.OnPlayCodeButtonPressed),
         ]);
     }
 

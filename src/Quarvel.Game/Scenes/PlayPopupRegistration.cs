@@ -74,6 +74,8 @@ public static class PlayPopupRegistration
         kit.AddSpace(8);
         var retry = kit.AddButton("RetryButton", "Retry", PopupButtonColor.Green, p => p.OnRetryButtonPressed());
         LabelOf(retry)?.Localize("KEY_TEXT_RETRY");
+        // Under Retry, so that the keys' first button is still Retry.
+        AddCodeRow(kit);
         var share = kit.AddButton("ShareButton", "Share", PopupButtonColor.Blue, p => p.OnShareButtonPressed());
         LabelOf(share)?.Localize("KEY_TEXT_SHARE");
         Icon(share.Transform, "Icon", "Sprites/Icons/share", new Vector2(-136, 7), 46);
@@ -136,6 +138,7 @@ public static class PlayPopupRegistration
         }
 
         row.Find("ShareButton")!.GameObject.AddComponent(share);
+        AddCodeRow(kit);
         popup.SoundOn = PopupStyle.Sprite("Sprites/Icons/sound_on");
         popup.SoundOff = PopupStyle.Sprite("Sprites/Icons/sound_off");
         popup.MusicOn = PopupStyle.Sprite("Sprites/Icons/music_on");
@@ -169,6 +172,28 @@ public static class PlayPopupRegistration
         LabelOf(buttons[0])?.Localize("KEY_TEXT_CANCEL");
         LabelOf(buttons[1])?.Localize("KEY_TEXT_OK");
         return kit.Build();
+    }
+
+    /// <summary>
+    /// The game's code under a caption ("Game code · tap to copy"), on a pill that copies it: the row is named
+    /// "CodeRow" and its button "CodeButton".
+    /// </summary>
+    private static void AddCodeRow<T>(PopupBuilder<T> kit) where T : Popup, new()
+    {
+        var row = kit.AddContent("CodeRow", 124);
+        var caption = Label(row, "CodeCaption", "Game code · tap to copy", 26, PopupStyle.BodyColor, new Vector2(0, 44), new Vector2(kit.Width - 100, 32));
+        caption.Localize("KEY_TEXT_CODE_CAPTION");
+
+        var go = new GameObject("CodeButton");
+        go.Transform.SetParent(row, false);
+        go.Transform.SizeDelta = new Vector2(380, 72);
+        go.Transform.AnchoredPosition = new Vector2(0, -24);
+        var face = go.AddComponent<Image>();
+        face.Sprite = PopupStyle.Sprite(PopupStyle.ButtonSprite(PopupButtonColor.Grey));
+        var code = Label(go.Transform, "Label", "", 38, PopupStyle.LabelColor, new Vector2(0, 5), new Vector2(340, 56));
+        code.ShadowColor = PopupStyle.LabelShadow;
+        var label = go.AddComponent(new GameCodeLabel { Label = code });
+        go.AddComponent(new Button { TargetGraphic = face }).OnClick.AddListener(label.OnCopyButtonPressed);
     }
 
     /// <summary>A round icon button with its caption below; returns the icon, whose picture the popup may swap.</summary>

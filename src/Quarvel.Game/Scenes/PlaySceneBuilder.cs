@@ -104,6 +104,13 @@ public static partial class PlaySceneBuilder
         var badge = ImageNode("ScoreBadge", bar.Transform, new Vector2(0, -20), new Vector2(240, 96), "Sprites/UI/score_badge");
         play.txtScore = TextNode("ScoreText", badge.Transform, new Vector2(0, 1), new Vector2(220, 80), "0", 60);
 
+        // Under the score, for a day's challenge or a practice game only.
+        var kind = TextNode("GameKind", bar.Transform, new Vector2(0, -90), new Vector2(460, 32), "", 26);
+        kind.BestFit = true;
+        kind.Color = Color.White with { A = 0.85f };
+        kind.GameObject.SetActive(false);
+        play.txtGameKind = kind;
+
         BuildHintButton(bar.Transform, hint);
     }
 

@@ -66,6 +66,7 @@ public sealed partial class HomeScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var manager = GameManager();
+        manager.Choose(null);
         var rules = ModeRules.Of(mode);
         var playedBefore = rules.Keys.PlayedBefore;
         if (playedBefore.Read() == 0)
@@ -91,6 +92,32 @@ public sealed partial class HomeScene
 
         manager.isHelpRunning = 0;
         GameDataManager.GamePlayMode = mode;
+        EnterMode(manager);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="game"/>, a code or a day's challenge, from any scene. A game of its own slot (a
+    /// day's challenge, practice) is resumed when that slot holds it and started afresh otherwise. A code goes
+    /// into the ordinary slot: the stored game is resumed when it is that very game, and any other stored game is
+    /// protected by the question of <see cref="ChangeModeConfirm"/> first. No tutorial comes first: the player
+    /// asked for this game. Without a <paramref name="scene"/> to ask over, nothing is asked and the stored game goes.
+    /// </summary>
+    public static void ChooseGame(BaseScene? scene, GameSeed game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var manager = GameManager();
+        if (game.Slot == SavedGameSlot.Normal && GameDataManager.StoredGameScore() is not null
+            && !GameDataManager.IsSameGame(GameDataManager.StoredGame(SavedGameSlot.Normal), game) && scene is not null)
+        {
+            manager.Choose(null);
+            StoredKeys.SelectedMode.Write((int)game.Mode);
+            scene.OpenPopup<ChangeModeConfirm>(HomeRegistration.ChangeModeConfirmPath, popup => popup.Game = game);
+            return;
+        }
+
+        manager.Choose(game);
+        manager.isHelpRunning = 0;
+        GameDataManager.GamePlayMode = game.Mode;
         EnterMode(manager);
     }
 

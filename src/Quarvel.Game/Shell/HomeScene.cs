@@ -107,6 +107,24 @@ public sealed partial class HomeScene : BaseScene
         ShowMusicState();
     }
 
+    /// <summary>The daily challenge's calendar.</summary>
+    public void OnDailyButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            OpenPopup<DailyPopup>(GameCodeRegistration.DailyPopupPath);
+        }
+    }
+
+    /// <summary>The field that takes a game's code.</summary>
+    public void OnPlayCodeButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            OpenPopup<PlayCodePopup>(GameCodeRegistration.PlayCodePopupPath);
+        }
+    }
+
     /// <summary>The statistics of the finished games.</summary>
     public void OnStatisticsButtonPressed()
     {
@@ -151,6 +169,8 @@ public sealed partial class HomeScene : BaseScene
 
     protected override void Start()
     {
+        // Whatever was played last, what is chosen from here is about the ordinary saved game unless said otherwise.
+        GameDataManager.instance?.Choose(null);
         ShowBestScores();
         ShowStoredGame();
         ShowSoundState();

@@ -27,6 +27,14 @@ public static class StoredKeys
     /// <summary>The mode asked for while another mode's game is stored, as a <see cref="GameMode"/> number.</summary>
     public static readonly StoredInt SelectedMode = new("selectedMode", 0, min: 0, max: (int)GameMode.mode88, OutOfRange.UseDefault);
 
+    // The daily challenges, apart from the game in progress: each mode's challenge and practice game is saved on its own.
+
+    /// <summary>The saved daily challenge of <paramref name="mode"/> (a game document, with its day inside); empty when there is none.</summary>
+    public static StoredText DailyGame(GameMode mode) => new("daily_game_" + ModeName(mode), "", DocumentMaxLength);
+
+    /// <summary>The saved practice game (an earlier day's challenge) of <paramref name="mode"/>; empty when there is none.</summary>
+    public static StoredText PracticeGame(GameMode mode) => new("practice_game_" + ModeName(mode), "", DocumentMaxLength);
+
     // Once per mode; the score keys end in the mode's name.
 
     public static readonly ModeKeys Classic = new(new("bestscore_classic", 0, min: 0), new("lastscore_classic", 0, min: 0), new("Classic_playedBefore", 0));
@@ -121,6 +129,8 @@ public static class StoredKeys
 
     /// <summary>What <see cref="InstallConversionSent"/> keys start with; the day follows.</summary>
     public const string InstallConversionPrefix = "install_conversion_";
+
+    private static string ModeName(GameMode mode) => Puzzle.Rules.ModeRules.Of(mode).SettingsName;
 
     /// <summary>When <paramref name="action"/> last happened, as seconds text; empty (read as 0) while it never has.</summary>
     public static StoredText ActionTime(string action) => new(action + ActionTimeSuffix, "");

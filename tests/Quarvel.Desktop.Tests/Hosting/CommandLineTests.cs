@@ -1,4 +1,6 @@
 using Quarvel.Desktop.Hosting;
+using Quarvel.Game.Play;
+using Quarvel.Game.Puzzle;
 
 namespace Quarvel.Desktop.Tests.Hosting;
 
@@ -76,6 +78,52 @@ public sealed class CommandLineTests
         Assert.Null(result.Error);
         Assert.False(CommandLine.Parse(["--version", "--help"]).VersionRequested);
         Assert.Matches(@"^Quarvel \d+\.\d+\.\d+$", CommandLine.VersionLine);
+    }
+
+    private static readonly string SudokuCode = GameCode.Of(GameMode.sudoku, 1_234_567_890).ToString();
+
+    public static TheoryData<string[], DesktopOptions> GoodGames => new()
+    {
+        { ["--code", SudokuCode.ToLowerInvariant().Replace("-", "", StringComparison.Ordinal)], new DesktopOptions { Code = SudokuCode } },
+        { ["--code=" + SudokuCode, "--mode", "sudoku"], new DesktopOptions { Code = SudokuCode, Mode = "sudoku" } },
+        { ["--daily"], new DesktopOptions { Daily = true } },
+        { ["--daily", "--mode", "88"], new DesktopOptions { Daily = true, Mode = "88" } },
+        { ["--mode", "sudoku", "--daily", "2026-12-24"], new DesktopOptions { Daily = true, DailyDay = new DateOnly(2026, 12, 24), Mode = "sudoku" } },
+        { ["--daily=2025-01-31", "--seed", "3"], new DesktopOptions { Daily = true, DailyDay = new DateOnly(2025, 1, 31), Seed = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodGames))]
+    public void A_code_and_a_daily_challenge_with_or_without_its_day_become_options(string[] args, DesktopOptions expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    public static TheoryData<string[], string> BadGames => new()
+    {
+        { ["--code", "C-7F0K-92QD"], "character 5, '0', is never used in codes" },
+        { ["--code", "Q" + SudokuCode[1..]], "character 1, 'Q', is no mode's letter: a code starts with C (classic), S (sudoku) or E (88)" },
+        { ["--code", SudokuCode[..^1]], "has 9 characters besides its dashes, and this one has 8" },
+        { ["--code", SudokuCode[..^1] + (SudokuCode[^1] == 'A' ? 'B' : 'A')], "the check character, does not match" },
+        { ["--code"], "--code needs a value" },
+        { ["--daily", "24.12.2026"], "--daily takes a day like 2026-12-24, not '24.12.2026'" },
+        { ["--daily=2026-02-30"], "--daily takes a day like" },
+        { ["--daily="], "--daily takes a day like" },
+        { ["--daily", "--daily"], "more than once" },
+        { ["--code", SudokuCode, "--daily"], "give one of them" },
+        { ["--daily", "--scene", "Showcase"], "leave out --scene" },
+        { ["--code", SudokuCode, "--mode", "classic"], $"the code {SudokuCode} is a game of sudoku, not of classic" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadGames))]
+    public void A_mistyped_code_a_day_that_is_no_date_and_clashing_choices_of_game_are_refused_with_what_is_wrong(string[] args, string expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
     }
 
     [Theory]

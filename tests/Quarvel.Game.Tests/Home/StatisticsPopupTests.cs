@@ -39,10 +39,10 @@ public sealed class StatisticsPopupTests : HomeFixture, IDisposable
         StoredKeys.IntroChangeTheme.Write(1);
         foreach (var score in new[] { 100, 300, 200 })
         {
-            GameHistory.Record(new FinishedGame(GameMode.classic, "C-1", score, 20, 3, 0, 0, 1900, new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc), false));
+            GameHistory.Record(new FinishedGame(GameMode.classic, "C-1", score, 20, 3, 0, 0, 1900, new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
         }
 
-        GameHistory.Record(new FinishedGame(GameMode.sudoku, "", 50, 5, 1, 2, 1, 45, new DateTime(2026, 5, 2, 0, 0, 0, DateTimeKind.Utc), true));
+        GameHistory.Record(new FinishedGame(GameMode.sudoku, "", 50, 5, 1, 2, 1, 45, new DateTime(2026, 5, 2, 0, 0, 0, DateTimeKind.Utc), DailyPlay.Challenge, new DateOnly(2026, 5, 2)));
     }
 
     private StatisticsPopup OpenWithS()

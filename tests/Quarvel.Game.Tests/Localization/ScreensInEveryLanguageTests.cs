@@ -19,7 +19,7 @@ public sealed class ScreensInEveryLanguageTests
         "UI/Popups/GameOver", "UI/Popups/ContinueGame", "UI/Popups/GamePause", "UI/Popups/QuitConfirmPlay", "UI/Popups/ResetConfirmPlay",
         "UI/Popups/ChangeModeConfirm", "UI/Popups/IntroNewMode", "UI/Popups/NotificationNewMode", "UI/Popups/GreetingPopup",
         "UI/Popups/QuitConfirmGame", "UI/Popups/ToolTips", "UI/Popups/TutorialComplete", "UI/Popups/ReviewPopup",
-        "UI/Popups/ThankYouPopup", "UI/Popups/Survey",
+        "UI/Popups/ThankYouPopup", "UI/Popups/Survey", "UI/Popups/DailyPopup", "UI/Popups/PlayCodePopup",
     ];
 
     public static TheoryData<int> Languages => new() { 0, 1, 2, 3, 4 };

@@ -32,7 +32,7 @@ public sealed class HistoryTests : IDisposable
     public void A_game_that_ends_leaves_its_row_in_the_frame_that_discards_its_saved_game()
     {
         using var s = PlaySession.AtLastMove(1234, 5000);
-        s.Play.GameCode = "C-7F3K-92QD";
+        var code = GamePlay.CurrentGame!.Code.ToString();
         Assert.Empty(GameHistory.All());
 
         s.DragTo(0, 0, 0);
@@ -40,7 +40,8 @@ public sealed class HistoryTests : IDisposable
         Assert.True(s.Play.IsGameOverRunning);
         Assert.False(s.Host.Store.HasKey("GameData"));
         var game = Assert.Single(GameHistory.All());
-        Assert.Equal((GameMode.classic, "C-7F3K-92QD", 1234, 1, 0, 0, false), (game.Mode, game.Code, game.Score, game.Moves, game.LinesCleared, game.BoxesCleared, game.Daily));
+        Assert.Equal((GameMode.classic, code, 1234, 1, 0, 0, DailyPlay.None, (DateOnly?)null), (game.Mode, game.Code, game.Score, game.Moves, game.LinesCleared, game.BoxesCleared, game.Daily, game.Day));
+        Assert.Matches("^C-[0-9A-Z]{4}-[0-9A-Z]{4}$", code);
         Assert.InRange(game.SecondsPlayed, 0, 5);
         Assert.InRange((WallClock.UtcNow - game.EndedAtUtc).TotalSeconds, -1, 5);
 

@@ -28,7 +28,7 @@ public sealed class ShareResultTests : IDisposable
             // The store stays in memory; the data folder only receives the picture.
             host.Services.CopiesImages = copies;
         }, platform: new PicturePlatform(drawn ? pictures : null));
-        s.Play.GameCode = "C-7F3K-92QD";
+        var code = Quarvel.Game.Play.GamePlay.CurrentGame!.Code.ToString();
         s.Host.Runtime.App.DataPath = folder;
         s.DragTo(0, 0, 0);
         var over = s.WaitFor<GameOverPopup>(3);
@@ -55,7 +55,7 @@ public sealed class ShareResultTests : IDisposable
         Assert.Equal(copies ? path : null, s.Host.Services.ClipboardImage);
 
         // The card drawn: the mode, the score and the code over the board as it ended; it is gone from the scene again.
-        Assert.Equal(["Classic", "1234", "C-7F3K-92QD"], new[] { "Mode", "Score", "Code" }.Select(n => pictures.Texts[n]));
+        Assert.Equal(["Classic", "1234", code], new[] { "Mode", "Score", "Code" }.Select(n => pictures.Texts[n]));
         Assert.Equal(100, pictures.Squares);
         Assert.Equal(filled, pictures.Cells);
         Assert.True(pictures.CanvasWasOff);

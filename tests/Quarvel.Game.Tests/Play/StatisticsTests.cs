@@ -9,7 +9,7 @@ public sealed class StatisticsTests
 
     /// <summary>A classic game with <paramref name="score"/>, two lines, one box and a minute of play.</summary>
     private static FinishedGame Game(int score, GameMode mode = GameMode.classic) =>
-        new(mode, "", score, 10, 2, 1, 0, 60, Noon, false);
+        new(mode, "", score, 10, 2, 1, 0, 60, Noon);
 
     public static TheoryData<string, int[], int, int, double, double, int[]> Histories => new()
     {
@@ -85,14 +85,14 @@ public sealed class StatisticsTests
     {
         FinishedGame[] games =
         [
-            new(GameMode.sudoku, "S-AB,\"C\"", 812, 40, 6, 3, 4, 95, Noon, Daily: true),
-            new(GameMode.mode88, "", 0, 1, 0, 0, 0, 3, Noon.AddDays(1), Daily: false),
+            new(GameMode.sudoku, "S-AB,\"C\"", 812, 40, 6, 3, 4, 95, Noon, DailyPlay.Challenge, new DateOnly(2026, 5, 1)),
+            new(GameMode.mode88, "", 0, 1, 0, 0, 0, 3, Noon.AddDays(1)),
         ];
 
         Assert.Equal(
-            "mode,code,score,moves,lines_cleared,boxes_cleared,best_combo,seconds_played,ended_at,daily\r\n"
-            + "sudoku,\"S-AB,\"\"C\"\"\",812,40,6,3,4,95,2026-05-01T12:00:00Z,1\r\n"
-            + "mode88,,0,1,0,0,0,3,2026-05-02T12:00:00Z,0\r\n",
+            "mode,code,score,moves,lines_cleared,boxes_cleared,best_combo,seconds_played,ended_at,daily,day\r\n"
+            + "sudoku,\"S-AB,\"\"C\"\"\",812,40,6,3,4,95,2026-05-01T12:00:00Z,1,2026-05-01\r\n"
+            + "mode88,,0,1,0,0,0,3,2026-05-02T12:00:00Z,0,\r\n",
             HistoryExport.Csv(games));
     }
 }

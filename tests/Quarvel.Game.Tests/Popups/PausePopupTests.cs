@@ -215,4 +215,36 @@ public sealed class PausePopupTests
         Assert.Empty(s.Play.currentPopups);
         Assert.Equal(4, s.Play.Score);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_and_game_over_popups_show_the_games_code_and_one_press_copies_it_with_its_notice(bool gameOver)
+    {
+        using var s = gameOver ? PlaySession.AtLastMove(score: 40, best: 100) : GameInProgress();
+        var code = s.Game.Tray.Game.Code.ToString();
+        Popup popup;
+        if (gameOver)
+        {
+            s.DragTo(0, 0, 0);
+            s.WaitForEndingPopup();
+            popup = s.WaitFor<GameOverPopup>();
+            s.Host.WaitForPopIn(popup);
+            s.WaitForPressLock();
+        }
+        else
+        {
+            popup = OpenPause(s);
+        }
+
+        var button = popup.Transform.Find("Card/CodeRow/CodeButton")!.GameObject;
+        Assert.Equal(code, button.GetComponent<GameCodeLabel>()!.Label!.Value);
+        s.ClearEffects();
+        s.Host.Tap(HeadlessHost.ScreenPointOf(button));
+        Assert.Equal(code, s.Host.Services.Clipboard);
+        Assert.Equal(["button_click"], s.Effects);
+        s.Host.StepSeconds(Toast.FadeInSeconds + 0.1f);
+        Assert.Contains("Code copied", s.Host.VisibleTexts());
+        Assert.False(popup.IsClosing);
+    }
 }

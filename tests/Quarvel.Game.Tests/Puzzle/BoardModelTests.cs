@@ -1,5 +1,4 @@
 using CsCheck;
-using Quarvel.Engine.Mathematics;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
 using Quarvel.Game.Puzzle.Model;
@@ -12,7 +11,7 @@ namespace Quarvel.Game.Tests.Puzzle;
 /// <summary>
 /// A game on the model against the same game in the play scene: random moves are made by dragging pieces as a
 /// player does and by playing them on the model. After each the two must have the same board, score, clearing
-/// counter and tray (both deal from the same seed, and nothing else in a play scene draws from the generator);
+/// counter and tray (both deal from the generator of the scene's game code);
 /// the model must have foreseen whether a drop is taken; and the survey must say what the board's own fit test
 /// says, square by square.
 /// </summary>
@@ -55,7 +54,7 @@ public sealed class BoardModelTests
         }, score > 0 ? PlaySession.StoredGame(mode, score) : null);
         var rules = ModeRules.Of(mode);
         var (easy, hard) = BlockTrayController.StartWeights();
-        var game = new ModelGame(rules, PieceCatalogue.Current, new RandomSource(seed), easy, hard, score);
+        var game = new ModelGame(rules, PieceCatalogue.Current, s.Game.Tray.Game.Code.NewGenerator(), easy, hard, score);
         Assert.Equal(score, s.Play.Score);
         var geometry = game.Geometry;
         foreach (var choice in choices)

@@ -52,6 +52,48 @@ public sealed class TrayTests
         Assert.Null(new PiecePool().Draw(random));
     }
 
+    [Theory]
+    [InlineData("a:3 b:0", "a:6")]
+    [InlineData("", "")]
+    public void A_table_and_pool_written_out_come_back_in_the_same_order_and_draw_the_same(string table, string poolText)
+    {
+        var pool = new PiecePool();
+        Assert.True(pool.TryRestore(table, poolText));
+        Assert.Equal((table, poolText), (pool.TableText(), pool.PoolText()));
+
+        var written = new PiecePool();
+        written.Add("b", 2);
+        written.Add("a", 5);
+        written.Fill();
+        written.Add("c", 1);
+        written.Fill();
+        var copy = new PiecePool();
+        Assert.True(copy.TryRestore(written.TableText(), written.PoolText()));
+        Assert.Equal(written.ToList(), copy.ToList());
+        Assert.Equal(written.Weights, copy.Weights);
+    }
+
+    [Theory]
+    [InlineData(null, "a:1")]
+    [InlineData("a:1", null)]
+    [InlineData("a:x", "a:1")]
+    [InlineData("a:1", "b:1")]
+    [InlineData("a:1", "a:0")]
+    [InlineData("a:1", "a:-2")]
+    [InlineData("a:1 a:2", "a:1")]
+    [InlineData("a:1", "a:1 a:1")]
+    [InlineData("a:1", ":1")]
+    [InlineData("a:1 b:1", "a:9223372036854775807 b:1")]
+    [InlineData("a:2147483648", "a:1")]
+    public void An_unreadable_table_or_pool_is_refused_and_changes_nothing(string? table, string? poolText)
+    {
+        var pool = new PiecePool();
+        pool.Add("a", 4);
+        pool.Fill();
+        Assert.False(pool.TryRestore(table, poolText));
+        Assert.Equal(("a:4", "a:4"), (pool.TableText(), pool.PoolText()));
+    }
+
     [Fact]
     public void The_remote_weights_decide_the_classic_pool()
     {

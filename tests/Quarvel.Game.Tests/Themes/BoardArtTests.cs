@@ -84,7 +84,8 @@ public sealed class BoardArtTests
         if (mode == GameMode.mode88)
         {
             game.Fill((0, 0));
-            var piece = game.Tray.PieceAt(1)!;
+            // A single cell fits on any empty square, whatever the deal brought.
+            var piece = game.Give(1, BlockTrayController.Block00);
             game.Board.CheckForHintBlocks(piece, game.Tile(8, 8).GameObject);
         }
         else

@@ -15,6 +15,8 @@ public sealed class ClassicRules : ModeRules
 
     public override string ReportName => "classic";
 
+    public override char CodeLetter => 'C';
+
     public override string SceneName => "ClassicMode";
 
     public override string ControllerName => "ClassicGamePlay";

@@ -23,6 +23,8 @@ public sealed class Mode88Rules : ModeRules
 
     public override string ReportName => "88";
 
+    public override char CodeLetter => 'E';
+
     public override string SceneName => "88Mode";
 
     public override string ControllerName => "88GamePlay";

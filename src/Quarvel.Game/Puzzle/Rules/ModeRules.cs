@@ -56,6 +56,9 @@ public abstract class ModeRules
     /// <summary>The mode's name in analytics reports: "classic", "sudoku" or "88".</summary>
     public abstract string ReportName { get; }
 
+    /// <summary>The letter that starts the mode's game codes (see <see cref="Play.GameCode"/>); one of the code alphabet's.</summary>
+    public abstract char CodeLetter { get; }
+
     public abstract string SceneName { get; }
 
     /// <summary>The name of the object that carries the play scene's controller.</summary>

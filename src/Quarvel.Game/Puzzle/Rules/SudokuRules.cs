@@ -18,6 +18,8 @@ public sealed class SudokuRules : ModeRules
 
     public override string ReportName => "sudoku";
 
+    public override char CodeLetter => 'S';
+
     public override string SceneName => "SudokuMode";
 
     public override string ControllerName => "SudokuGamePlay";
