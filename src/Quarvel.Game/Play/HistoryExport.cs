@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quarvel.Engine.Diagnostics;
+using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Platform;
 using Quarvel.Engine.Storage;
 using Quarvel.Game.Puzzle.Rules;
@@ -19,8 +20,11 @@ public static class HistoryExport
     /// <summary>Where the export goes by default: the data folder; empty for a run without one.</summary>
     public static string DefaultPath => Application.DataPath.Length == 0 ? "" : Path.Combine(Application.DataPath, FileName);
 
-    /// <summary>The folder that exports and shared pictures go to by default; empty for a run without a data folder.</summary>
-    public static string DefaultFolder => Application.DataPath;
+    /// <summary>Where the last export of the run went, or <see cref="DefaultPath"/>: what the statistics popup offers.</summary>
+    public static string LastPath => Registry.Get<LastExport>()?.Path ?? DefaultPath;
+
+    /// <summary>The folder of the last export of the run, where shared pictures go too; the data folder before any (empty for a run without one).</summary>
+    public static string Folder => Registry.Get<LastExport>() is { } last ? Path.GetDirectoryName(last.Path) ?? "" : Application.DataPath;
 
     /// <summary>The CSV text of <paramref name="games"/>: fields quoted where they must be, lines ended by CR LF.</summary>
     public static string Csv(IEnumerable<FinishedGame> games)
@@ -55,6 +59,7 @@ public static class HistoryExport
         {
             FileExport.Write(path, Encoding.UTF8.GetBytes(Csv(GameHistory.All())));
             Log.Info($"The history was exported to {path}.");
+            Registry.Set(new LastExport(Path.GetFullPath(path)));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,4 +70,7 @@ public static class HistoryExport
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The run's last export, remembered for the popup and the shared pictures.
+    private sealed record LastExport(string Path);
 }

@@ -70,7 +70,7 @@ public sealed class GameOverPopup : Popup
         if (InputManager.AcceptPress() && ResultCard.OfGameOnScreen() is { } result)
         {
             // Run by the scene, which outlives the popup: a Retry meanwhile must not leave the picture's card behind.
-            (parentScene ?? (Component)this).StartCoroutine(ResultShare.Share(result, HistoryExport.DefaultFolder));
+            (parentScene ?? (Component)this).StartCoroutine(ResultShare.Share(result, HistoryExport.Folder));
         }
     }
 

@@ -40,10 +40,11 @@ public sealed class StatisticsPopup : Popup
 
     public ChartView? Histogram;
 
-    /// <summary>Where Export writes.</summary>
-    public Text? PathText;
+    /// <summary>Where Export writes: the data folder's history file at first; the player may type another path.</summary>
+    public TextField? PathField;
 
     private List<FinishedGame> history = [];
+    private string exportPath = "";
     private IPlotRenderer? plots;
 
     /// <summary>The mode whose figures are shown.</summary>
@@ -52,8 +53,19 @@ public sealed class StatisticsPopup : Popup
     /// <summary>The statistics shown.</summary>
     public ScoreStatistics? Shown { get; private set; }
 
-    /// <summary>Where Export writes: the history file in the data folder.</summary>
-    public string ExportPath { get; set; } = HistoryExport.DefaultPath;
+    /// <summary>Where Export writes: what the path field says.</summary>
+    public string ExportPath
+    {
+        get => PathField?.Value.Trim() ?? exportPath;
+        set
+        {
+            exportPath = value ?? "";
+            if (PathField is not null)
+            {
+                PathField.Value = exportPath;
+            }
+        }
+    }
 
     /// <summary>A tab: shows <paramref name="mode"/>.</summary>
     public void OnModeTabPressed(GameMode mode)
@@ -67,13 +79,17 @@ public sealed class StatisticsPopup : Popup
     /// <summary>Export: the history goes to <see cref="ExportPath"/>, and a notice says where, or that it could not.</summary>
     public void OnExportButtonPressed()
     {
-        if (!InputManager.AcceptPress())
+        if (InputManager.AcceptPress())
         {
-            return;
+            Export();
         }
+    }
 
-        var problem = HistoryExport.Export(ExportPath);
-        Toast.Show(problem is null ? "KEY_TEXT_EXPORTED" : "KEY_TEXT_EXPORT_FAILED", problem is null ? ExportPath : problem);
+    private void Export()
+    {
+        var path = ExportPath;
+        var problem = HistoryExport.Export(path);
+        Toast.Show(problem is null ? "KEY_TEXT_EXPORTED" : "KEY_TEXT_EXPORT_FAILED", problem is null ? path : problem);
     }
 
     public void OnCloseButtonPressed() => CloseIfAccepted();
@@ -141,9 +157,10 @@ public sealed class StatisticsPopup : Popup
     {
         history = GameHistory.All();
         plots = Registry.GetOrAdd(static () => new PlotRendererSlot(GamePlatform.Current.CreatePlotRenderer())).Renderer;
-        if (PathText is not null)
+        ExportPath = HistoryExport.LastPath;
+        if (PathField is not null)
         {
-            PathText.Value = ExportPath;
+            PathField.Submitted += _ => Export();
         }
 
         Show(GameDataManager.GamePlayMode);

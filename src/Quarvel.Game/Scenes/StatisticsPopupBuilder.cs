@@ -74,7 +74,15 @@ public static class StatisticsPopupBuilder
         popup.Recent = Chart(kit, "Recent", "KEY_TEXT_STATS_LAST_SCORES", legend: true);
         popup.Histogram = Chart(kit, "Histogram", "KEY_TEXT_STATS_ALL_SCORES", legend: false);
 
-        popup.PathText = kit.AddText("Path", "", height: 36, fontSize: 22);
+        // Where Export writes, in a field the player may type another path into: a dark pill, the path in white.
+        var row = kit.AddContent("PathRow", 48);
+        var back = HomeSceneBuilder.Picture("PathField", row, Vector2.Zero, new Vector2(ChartSize.X, 48), "Sprites/UI/score_badge", touchable: true);
+        back.Type = ImageType.Sliced;
+        back.GameObject.AddComponent<RectMask2D>();
+        var path = Text(back.Transform, "Value", Vector2.Zero, new Vector2(ChartSize.X - 36, 40), 22, Color.White, bold: false);
+        path.BestFit = false;
+        path.Alignment = TextAnchor.MiddleLeft;
+        popup.PathField = back.GameObject.AddComponent(new TextField { Label = path, MaxLength = 1024 });
 
         var buttons = kit.AddButtonRow(
             ("CloseButton", "Close", PopupButtonColor.Grey, p => p.OnCloseButtonPressed()),

@@ -123,7 +123,7 @@ public sealed class StatisticsPopupTests : HomeFixture, IDisposable
     {
         var popup = OpenWithS();
         var path = Path.Combine(folder, HistoryExport.FileName);
-        Assert.Equal(path, popup.PathText!.Value);
+        Assert.Equal(path, popup.PathField!.Value);
 
         Host.Tap(Quarvel.Engine.Hosting.HeadlessHost.ScreenPointOf(popup.Transform.Find("Card/ButtonRow/ExportButton")!.GameObject));
         Host.Step();
@@ -141,6 +141,16 @@ public sealed class StatisticsPopupTests : HomeFixture, IDisposable
         Host.Step();
         Assert.Equal(LocalizationManager.Get("KEY_TEXT_EXPORT_FAILED"), toast.label.GetComponent<Text>()!.Value);
         Assert.Contains("is a folder", toast.detail.Value, StringComparison.Ordinal);
+
+        // Another path typed into the field, and Enter: the history goes there, and so will shared pictures.
+        Host.WaitForPressLock();
+        Host.Tap(Quarvel.Engine.Hosting.HeadlessHost.ScreenPointOf(popup.PathField.GameObject));
+        popup.PathField.Value = Path.Combine(folder, "mine.csv");
+        Host.PressKey(Key.Enter);
+        Host.Step();
+        Assert.True(File.Exists(Path.Combine(folder, "mine.csv")));
+        Assert.Equal(Path.Combine(folder, "mine.csv"), toast.detail.Value);
+        Assert.Equal(folder, HistoryExport.Folder);
     }
 
     public new void Dispose()
