@@ -30,4 +30,10 @@ public class GamePlatform
     /// object of the game's reminders and lives for the whole run. Null where reminders are not kept.
     /// </summary>
     public virtual ILocalNotificationManager? CreateNotificationManager() => null;
+
+    /// <summary>Draws the statistics charts as pictures; null where the game draws them with its own bars.</summary>
+    public virtual IPlotRenderer? CreatePlotRenderer() => null;
+
+    /// <summary>Draws laid-out trees as pictures (the shared result); null where nothing is drawn, and no picture is made.</summary>
+    public virtual IPictureRenderer? CreatePictureRenderer() => null;
 }

@@ -13,10 +13,14 @@ namespace Quarvel.Game.Tests;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(GameMode mode, int seed = 12345, Action<HeadlessHost>? beforeLoad = null, string? contentPath = null)
+    /// <param name="dataPath">A data folder to keep the settings in, in their database; in memory when null.</param>
+    /// <param name="platform">What the host supplies; the platform that reaches nothing outside the process by default.</param>
+    public PlayFixture(GameMode mode, int seed = 12345, Action<HeadlessHost>? beforeLoad = null, string? contentPath = null, string? dataPath = null, GamePlatform? platform = null)
     {
         RemoteConfigService.Current = null;
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, ContentPath = contentPath }, GameSetup.Register);
+        Host = new HeadlessHost(
+            new HeadlessOptions { Seed = seed, ContentPath = contentPath, DataPath = dataPath, PersistentStore = dataPath is not null },
+            rt => GameSetup.Register(rt, platform ?? new GamePlatform()));
         beforeLoad?.Invoke(Host);
         Load(mode);
     }

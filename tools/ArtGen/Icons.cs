@@ -151,6 +151,16 @@ internal static class Icons
             c.DrawCircle(27, 48, 12, f);
             c.DrawCircle(68, 74, 12, f);
         });
+        Glyph(output, "stats", c =>
+        {
+            // Three rising bars on a base line: the statistics.
+            using var p = White();
+            c.DrawRoundRect(new SKRect(16, 50, 32, 78), 4, 4, p);
+            c.DrawRoundRect(new SKRect(40, 34, 56, 78), 4, 4, p);
+            c.DrawRoundRect(new SKRect(64, 16, 80, 78), 4, 4, p);
+            using var line = Line(6);
+            c.DrawLine(10, 86, 86, 86, line);
+        });
         Glyph(output, "rate", c =>
         {
             using var heart = Heart();

@@ -31,7 +31,8 @@ internal static class DesktopHost
         try
         {
             using var runtime = CreateRuntime(options, dataDir);
-            GameSetup.Register(runtime, new DesktopGamePlatform());
+            var platform = new DesktopGamePlatform();
+            GameSetup.Register(runtime, platform);
             ShowcaseScene.Register(runtime);
             if (options.Scene is { } scene && !runtime.Scenes.IsRegistered(scene))
             {
@@ -54,6 +55,7 @@ internal static class DesktopHost
                 Frames = options.Frames,
                 Started = () => OpenFirstScene(runtime, options),
             });
+            platform.Renderer = () => game.Renderer;
             game.Run();
             return game.ScreenshotFailed ? 1 : 0;
         }
@@ -85,7 +87,7 @@ internal static class DesktopHost
         ScreenHeight = DesktopGame.TargetHeight,
         Seed = options.Seed,
         // Opened while the window is made; the first scene is the first to need it.
-        Settings = SettingsStoreFactory.OpenInBackground(dataDir),
+        Settings = SettingsStoreFactory.OpenInBackground(dataDir, GameSetup.StoredTables),
         PlatformServices = new DesktopPlatformServices(),
     });
 

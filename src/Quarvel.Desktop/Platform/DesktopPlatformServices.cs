@@ -78,6 +78,54 @@ internal sealed class DesktopPlatformServices : IPlatformServices
         return piped ?? (text.Length > 0 ? text : null);
     }
 
+    /// <summary>
+    /// On Linux, hands the picture to the clipboard tool of the running display server when one is on the PATH: wl-copy
+    /// under Wayland, xclip under X. Each runs with the file (or its bytes) as plain arguments and input, never through
+    /// a shell. Elsewhere the clipboard takes no pictures here.
+    /// </summary>
+    public bool SetClipboardImage(string pngPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pngPath);
+        if (!OperatingSystem.IsLinux() || !File.Exists(pngPath))
+        {
+            return false;
+        }
+
+        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } && OnPath("wl-copy") is { } wlCopy)
+        {
+            byte[] png;
+            try
+            {
+                png = File.ReadAllBytes(pngPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The picture {pngPath} could not be read for the clipboard: {e.Message}");
+                return false;
+            }
+
+            return Run(wlCopy, png, "--type", "image/png");
+        }
+
+        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } && OnPath("xclip") is { } xclip
+            && Run(xclip, null, "-selection", "clipboard", "-t", "image/png", "-i", pngPath);
+    }
+
+    /// <summary>The full path of the program <paramref name="name"/> in a folder of the PATH, or null.</summary>
+    internal static string? OnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate) && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
     public bool IsNetworkReachable
     {
         get
@@ -137,6 +185,45 @@ internal sealed class DesktopPlatformServices : IPlatformServices
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Runs a clipboard tool with <paramref name="input"/> (if any) on its input; false when it cannot start or fails.</summary>
+    private static bool Run(string tool, byte[]? input, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return false;
+            }
+
+            if (input is not null)
+            {
+                process.StandardInput.BaseStream.Write(input);
+            }
+
+            process.StandardInput.Close();
+            // Both tools stay alive to serve the clipboard; they have taken the picture once they are running with their input closed.
+            return process.WaitForExit(1000) ? process.ExitCode == 0 : true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"{Path.GetFileName(tool)} could not take the picture: {e.Message}");
+            return false;
         }
     }
 

@@ -148,6 +148,44 @@ internal sealed class SceneRenderer : IDisposable
         defaultFont = null;
     }
 
+    /// <summary>
+    /// Draws the tree of <paramref name="canvas"/> alone (shown on screen or not) into a target of its own and returns
+    /// the part inside <paramref name="area"/> (in world space) as PNG bytes. The frames on screen are not touched.
+    /// </summary>
+    public byte[] Picture(Canvas canvas, Rect area)
+    {
+        var own = new List<DrawItem>(256);
+        var collector = new Collector(own);
+        UiTree.WalkCanvas(ref collector, canvas, UiPass.Draw);
+        var crop = XnaRectangle.Intersect(Scissor(area), new XnaRectangle(0, 0, Width, Height));
+        if (crop.Width <= 0 || crop.Height <= 0)
+        {
+            throw new InvalidOperationException("The picture's area lies outside the canvas.");
+        }
+
+        defaultFont = EngineRuntime.CurrentOrNull?.Ui.DefaultFont;
+        using var target = NewTarget();
+        device.SetRenderTarget(target);
+        device.Clear(XnaColor.Transparent);
+        painter.Begin(BlendState.AlphaBlend);
+        foreach (var item in own)
+        {
+            DrawGraphic(item);
+        }
+
+        painter.End();
+        device.SetRenderTarget(null);
+        defaultFont = null;
+
+        var pixels = new XnaColor[crop.Width * crop.Height];
+        target.GetData(0, crop, pixels, 0, pixels.Length);
+        using var picture = new Texture2D(device, crop.Width, crop.Height);
+        picture.SetData(pixels);
+        using var png = new MemoryStream();
+        picture.SaveAsPng(png, crop.Width, crop.Height);
+        return png.ToArray();
+    }
+
     public void Dispose()
     {
         texts.Dispose();

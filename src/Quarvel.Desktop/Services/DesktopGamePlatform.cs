@@ -1,4 +1,5 @@
 using Quarvel.Desktop.Platform;
+using Quarvel.Desktop.Rendering;
 using Quarvel.Engine.Platform;
 using Quarvel.Game;
 using Quarvel.Game.Services;
@@ -22,4 +23,13 @@ internal sealed class DesktopGamePlatform : GamePlatform
     /// <inheritdoc />
     public override ILocalNotificationManager CreateNotificationManager() =>
         new DesktopNotificationManager { notifier = FreedesktopNotifier.ForThisSystem(Application.ContentPath) };
+
+    /// <summary>The window's scene renderer, once the window exists; the host sets it.</summary>
+    public Func<SceneRenderer?>? Renderer { get; set; }
+
+    /// <inheritdoc />
+    public override IPictureRenderer CreatePictureRenderer() => new CanvasPictures(() => Renderer?.Invoke());
+
+    /// <inheritdoc />
+    public override IPlotRenderer CreatePlotRenderer() => new ChartPlotter(Path.Combine(Application.ContentPath, "Fonts", "MainBold.ttf"));
 }

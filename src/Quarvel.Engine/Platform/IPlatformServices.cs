@@ -12,6 +12,9 @@ public interface IPlatformServices
     /// <summary>The text on the system clipboard; null when there is no clipboard or no text on it.</summary>
     string? GetClipboardText();
 
+    /// <summary>Puts the PNG picture in the file <paramref name="pngPath"/> on the system clipboard. Returns false where the clipboard takes no pictures.</summary>
+    bool SetClipboardImage(string pngPath);
+
     /// <summary>Whether a network interface other than the loopback is up.</summary>
     bool IsNetworkReachable { get; }
 }

@@ -26,4 +26,20 @@ public sealed class NullPlatformServices : IPlatformServices
     }
 
     public string? GetClipboardText() => Clipboard;
+
+    /// <summary>The file of the last picture put on the clipboard, or null.</summary>
+    public string? ClipboardImage { get; private set; }
+
+    /// <summary>Whether the clipboard takes pictures; false stands in for a system whose clipboard holds text only.</summary>
+    public bool CopiesImages { get; set; } = true;
+
+    public bool SetClipboardImage(string pngPath)
+    {
+        if (CopiesImages)
+        {
+            ClipboardImage = pngPath;
+        }
+
+        return CopiesImages;
+    }
 }

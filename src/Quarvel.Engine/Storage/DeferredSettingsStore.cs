@@ -12,8 +12,28 @@ public sealed class DeferredSettingsStore : ISettingsStore, IDisposable
 
     public DeferredSettingsStore(Func<ISettingsStore> open) => opening = Task.Run(open);
 
-    /// <summary>The open store, waiting for it the first time.</summary>
-    public ISettingsStore Inner => store ??= WaitForOpen();
+    private readonly List<RowTable> pendingTables = new();
+
+    /// <summary>The open store, waiting for it the first time; the tables defined meanwhile are defined in it then.</summary>
+    public ISettingsStore Inner
+    {
+        get
+        {
+            if (store is null)
+            {
+                var open = WaitForOpen();
+                foreach (var table in pendingTables)
+                {
+                    open.DefineTable(table);
+                }
+
+                pendingTables.Clear();
+                store = open;
+            }
+
+            return store;
+        }
+    }
 
     // The one wait this store exists for: a setting cannot be read before the database is open, and the open
     // itself started on a worker thread long before the first read.
@@ -40,6 +60,25 @@ public sealed class DeferredSettingsStore : ISettingsStore, IDisposable
     public void DeleteKey(string key) => Inner.DeleteKey(key);
 
     public void DeleteAll() => Inner.DeleteAll();
+
+    /// <summary>Remembered until the store is open, so that defining the game's tables does not wait for the opening.</summary>
+    public void DefineTable(RowTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        if (store is null && !opening.IsCompleted)
+        {
+            pendingTables.Add(table);
+            return;
+        }
+
+        Inner.DefineTable(table);
+    }
+
+    public long AddRow(string table, params object[] values) => Inner.AddRow(table, values);
+
+    public bool RemoveRow(string table, long id) => Inner.RemoveRow(table, id);
+
+    public IReadOnlyList<StoredRow> Rows(string table) => Inner.Rows(table);
 
     public void Commit() => Inner.Commit();
 

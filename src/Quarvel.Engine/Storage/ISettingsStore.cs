@@ -27,6 +27,26 @@ public interface ISettingsStore
 
     void DeleteAll();
 
-    /// <summary>Writes every change since the last commit in one transaction.</summary>
+    /// <summary>
+    /// Makes <paramref name="table"/> known to the store, with the rows it holds already. A table the store does not
+    /// have yet is made empty; one kept in another shape is set aside, as a damaged store is, and made afresh.
+    /// Defining the same table again does nothing; defining another shape under a known name throws.
+    /// </summary>
+    void DefineTable(RowTable table);
+
+    /// <summary>
+    /// Adds a row to the defined table <paramref name="table"/>, visible at once and committed with the values
+    /// at the next <see cref="Commit"/>; returns the row's id. Throws for an unknown table or a row that does
+    /// not fit it (see <see cref="RowTable.Normalize"/>).
+    /// </summary>
+    long AddRow(string table, params object[] values);
+
+    /// <summary>Removes the row <paramref name="id"/> of <paramref name="table"/>, committed like an added row; false when there is none.</summary>
+    bool RemoveRow(string table, long id);
+
+    /// <summary>The rows of the defined table <paramref name="table"/>, oldest first.</summary>
+    IReadOnlyList<StoredRow> Rows(string table);
+
+    /// <summary>Writes every change since the last commit, values and rows, in one transaction.</summary>
     void Commit();
 }

@@ -1,7 +1,7 @@
 namespace Quarvel.Engine.Storage;
 
 /// <summary>A settings store that lives in memory only: for tests, and the fall-back when nothing can be written.</summary>
-public class MemorySettingsStore : ISettingsStore
+public partial class MemorySettingsStore : ISettingsStore
 {
     public MemorySettingsStore()
     {

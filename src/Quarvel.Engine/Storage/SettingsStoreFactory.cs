@@ -11,13 +11,14 @@ public static class SettingsStoreFactory
     /// instead, starting from the settings saved there if they can be read, with one log line saying that nothing
     /// will be saved: the game runs on from the player's settings and saved game, it just forgets what changes.
     /// </summary>
-    public static ISettingsStore Open(string dataFolder)
+    /// <param name="tables">The tables of rows to define as the store opens (see <see cref="SqliteSettingsStore"/>).</param>
+    public static ISettingsStore Open(string dataFolder, IEnumerable<RowTable>? tables = null)
     {
         try
         {
             PrivateFiles.CreateFolder(dataFolder);
             ProbeWritable(dataFolder);
-            return new SqliteSettingsStore(dataFolder);
+            return new SqliteSettingsStore(dataFolder, tables);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentException or NotSupportedException)
         {
@@ -25,7 +26,13 @@ public static class SettingsStoreFactory
             Log.Warning(saved is null
                 ? $"Settings are kept in memory only, because the data folder '{dataFolder}' cannot be written: {e.Message}"
                 : $"The data folder '{dataFolder}' cannot be written ({e.Message}): the saved settings are read, and nothing will be saved while the game runs.");
-            return saved is null ? new MemorySettingsStore() : new MemorySettingsStore(saved);
+            var store = saved is null ? new MemorySettingsStore() : new MemorySettingsStore(saved);
+            foreach (var table in tables ?? [])
+            {
+                store.DefineTable(table);
+            }
+
+            return store;
         }
     }
 
@@ -45,7 +52,8 @@ public static class SettingsStoreFactory
     /// <see cref="Open"/> on another thread: the store it gives waits for the opening only when first used, so the
     /// caller can get on with other work meanwhile.
     /// </summary>
-    public static DeferredSettingsStore OpenInBackground(string dataFolder) => new(() => Open(dataFolder));
+    public static DeferredSettingsStore OpenInBackground(string dataFolder, IEnumerable<RowTable>? tables = null) =>
+        new(() => Open(dataFolder, tables));
 
     // SQLite reports an unwritable folder only at its first write, and then with a vaguer message.
     private static void ProbeWritable(string dataFolder)

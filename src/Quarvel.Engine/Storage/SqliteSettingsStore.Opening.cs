@@ -34,6 +34,10 @@ public sealed partial class SqliteSettingsStore
         {
             Connect(loadValues);
         }
+        catch (DamageBesideSettingsException e)
+        {
+            SetAsideKeepingValues(e.Message, "so were the tables that checked out");
+        }
         catch (Exception e) when (IsDamage(e))
         {
             CloseDatabase();
@@ -72,9 +76,16 @@ public sealed partial class SqliteSettingsStore
         // The cheap structural check: it reads every page, so a truncated or scribbled file shows here
         // rather than in the middle of the game.
         var check = Scalar("PRAGMA quick_check");
-        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+        var damageBeside = false;
+        if (!IsOk(check))
         {
-            throw new InvalidDataException($"integrity check: {check}");
+            // Damage elsewhere in the file (a table of rows) need not cost the player's settings: when their own table
+            // checks out, they are read and the file is moved aside after all.
+            damageBeside = InspectTable(connection) && IsOk(Scalar("PRAGMA quick_check(settings)"));
+            if (!damageBeside)
+            {
+                throw new InvalidDataException($"integrity check: {check}");
+            }
         }
 
         // Inspected before anything is written, so that a file that turns out damaged is moved aside as it was.
@@ -106,7 +117,57 @@ public sealed partial class SqliteSettingsStore
 
             ReportRefused(refused, DatabasePath, "reset");
         }
+
+        ConnectTables(loadValues, damageBeside ? check : null);
     }
+
+    /// <summary>
+    /// Reads the rows of the defined tables (when <paramref name="loadRows"/>) and makes the tables the file lacks. When
+    /// the file is damaged beside its settings (<paramref name="damage"/> is what its check found), or a table has other
+    /// columns, nothing is made: the rows of the tables that check out are read, and the file is to be set aside.
+    /// </summary>
+    private void ConnectTables(bool loadRows, string? damage)
+    {
+        var incomplete = new List<(RowTable Table, int Present)>();
+        var problems = new List<string>();
+        if (damage is not null)
+        {
+            problems.Add($"its check found {damage}");
+        }
+
+        foreach (var table in DefinedTables)
+        {
+            try
+            {
+                var present = InspectTable(connection!, table);
+                if (present < table.Columns.Count)
+                {
+                    incomplete.Add((table, present));
+                }
+
+                if (present != Missing && loadRows && (damage is null || IsOk(Scalar($"PRAGMA quick_check({Quote(table.Name)})"))))
+                {
+                    LoadTableRows(table, present);
+                }
+            }
+            catch (InvalidDataException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+
+        if (problems.Count > 0)
+        {
+            throw new DamageBesideSettingsException(string.Join("; ", problems));
+        }
+
+        foreach (var (table, present) in incomplete)
+        {
+            Complete(table, present);
+        }
+    }
+
+    private static bool IsOk(string? check) => string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// The values saved in the database of <paramref name="dataFolder"/>, read without writing anything (for a folder
@@ -371,6 +432,9 @@ public sealed partial class SqliteSettingsStore
 
         return target;
     }
+
+    /// <summary>Damage in the file outside the settings table, found once the settings were read.</summary>
+    private sealed class DamageBesideSettingsException(string message) : IOException(message);
 
     private static bool IsDamage(Exception e) => e switch
     {

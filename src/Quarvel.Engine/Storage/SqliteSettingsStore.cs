@@ -4,9 +4,10 @@ using Quarvel.Engine.Diagnostics;
 namespace Quarvel.Engine.Storage;
 
 /// <summary>
-/// The settings store on disk: <c>settings.db</c> in the data folder, one key-value table in WAL mode.
-/// Every value is read into memory when the store opens and reads never touch the file; changes are
-/// remembered and <see cref="Commit"/> writes them in one transaction. A damaged file is moved aside and
+/// The settings store on disk: <c>settings.db</c> in the data folder, one key-value table in WAL mode, and the
+/// tables of rows the game defines beside it. Every value and row is read into memory when the store opens (a
+/// table's when it is defined) and reads never touch the file; changes are remembered and <see cref="Commit"/>
+/// writes them in one transaction. A damaged file is moved aside and
 /// replaced by a fresh one; a commit that fails is logged once and retried later while the values stay in memory.
 /// </summary>
 public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposable
@@ -43,9 +44,18 @@ public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposab
     /// when the folder cannot hold a database at all; <see cref="SettingsStoreFactory.Open"/> turns that
     /// into an in-memory store.
     /// </summary>
-    public SqliteSettingsStore(string dataFolder)
+    /// <param name="tables">
+    /// Tables of rows to define before the file is read, so that damage found in the file keeps the rows of every one of
+    /// them that checks out; a table can also be defined later (<see cref="DefineTable"/>).
+    /// </param>
+    public SqliteSettingsStore(string dataFolder, IEnumerable<RowTable>? tables = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        foreach (var table in tables ?? [])
+        {
+            base.DefineTable(table);
+        }
+
         DataFolder = Path.GetFullPath(dataFolder);
         DatabasePath = Path.Combine(DataFolder, FileName);
         OpenDatabase(loadValues: true);
@@ -56,7 +66,7 @@ public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposab
     public string DatabasePath { get; }
 
     /// <summary>Whether changes are waiting for a commit (including ones a failed commit left behind).</summary>
-    public bool HasPendingChanges => rewriteAll || changed.Count > 0;
+    public bool HasPendingChanges => rewriteAll || changed.Count > 0 || rowChanges.Count > 0;
 
     public override void DeleteKey(string key)
     {
@@ -103,6 +113,7 @@ public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposab
             EnsureOpen();
             WriteChanges();
             changed.Clear();
+            rowChanges.Clear();
             rewriteAll = false;
             if (failing)
             {
@@ -215,6 +226,7 @@ public sealed partial class SqliteSettingsStore : MemorySettingsStore, IDisposab
             }
         }
 
+        WriteRows(tx);
         tx.Commit();
     }
 

@@ -57,6 +57,17 @@ public static class UiTree
         }
     }
 
+    /// <summary>
+    /// Visits the graphics below <paramref name="canvas"/> alone, bottom first, as a walk of the screen would, also while
+    /// the canvas itself is disabled: so a tree laid out for a picture of its own (never shown on screen) can be drawn.
+    /// </summary>
+    public static void WalkCanvas<TVisitor>(ref TVisitor visitor, Canvas canvas, UiPass pass) where TVisitor : IUiVisitor
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var t = canvas.Transform;
+        WalkNode(ref visitor, pass, canvas, t, t.LocalToWorld, 1f, true, true, false, default);
+    }
+
     /// <summary>The topmost graphic that receives the pointer at <paramref name="worldPoint"/>, or null.</summary>
     public static Graphic? Raycast(Vector2 worldPoint)
     {

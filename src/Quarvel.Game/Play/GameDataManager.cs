@@ -153,6 +153,10 @@ public sealed partial class GameDataManager : Component
         BlockTrayController.instance?.RecordGame(this);
         Slot.GameData.Write(DocumentText(GameDoc));
         Slot.LastMoveData?.Write(lastMoveData);
+        if (play is not null)
+        {
+            GameProgress.Save(Slot.GameData.Name, play.Tally);
+        }
     }
 
     /// <summary>The document's text as stored: the element tree, indented, without the XML declaration.</summary>

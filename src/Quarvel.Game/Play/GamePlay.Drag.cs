@@ -279,6 +279,7 @@ public sealed partial class GamePlay : IPointerDownHandler, IBeginDragHandler, I
 
         SelectedObject = null;
         TotalMoves++;
+        Tally.CountMove();
         yield return StartCoroutine(GetScore());
 
         if (!ModeRules.Current.BonusPieceAtBoxCentres)

@@ -47,7 +47,6 @@ public sealed partial class GamePlay
             return;
         }
 
-        RecordDailyResult();
         var seconds = (long)(WallClock.UtcNow - _timeToStartGameUTC).TotalSeconds;
         TrackingManager.instance.TrackingPostScore(seconds, Score, TotalMoves, timeStampStartGame, StoredThemeName(), StoredModeName());
     }
@@ -62,12 +61,14 @@ public sealed partial class GamePlay
         IsGameOverRunning = true;
         try
         {
-            // The ended game is discarded and its best score kept in the same commit (a day's challenge keeps its own).
+            // The ended game is discarded and its best score kept (a day's challenge keeps its own) and its row
+            // added to the history, all in the same commit.
             GameDataManager.instance?.ResetGameData();
             if (CountsForModeBest)
             {
                 CurrentModeKeys.BestScore.Write(BestScore);
             }
+            RecordFinishedGame();
             SoundManager.instance?.PlayGameOverlip();
             GameOverReason?.ScaleTo(1f, 0.5f);
             yield return BannerWait;
@@ -126,6 +127,52 @@ public sealed partial class GamePlay
         {
             IsGameOverRunning = false;
         }
+    }
+
+    /// <summary>
+    /// The game that ended goes on after a continue: its row leaves the history again, to come back with the end it
+    /// finally reaches, so a continued game counts once.
+    /// </summary>
+    public void ContinueEndedGame()
+    {
+        if (endedGameRow is { } row)
+        {
+            GameHistory.Withdraw(row);
+        }
+
+        endedGameRow = null;
+        gameEnded = false;
+    }
+
+    /// <summary>The store key the game being played is saved under, which names its tally in <see cref="GameProgress"/>.</summary>
+    internal static string SavedGameKey => GameDataManager.instance?.Slot.GameData.Name ?? StoredKeys.GameData.Name;
+
+    private void RecordFinishedGame()
+    {
+        if (gameEnded)
+        {
+            return;
+        }
+
+        gameEnded = true;
+        GameProgress.Clear(SavedGameKey);
+
+        // A game the computer played a part of is not the player's: as it raises no best score, it stays out of the history.
+        if (ComputerPlayed)
+        {
+            return;
+        }
+
+        var game = CurrentGame;
+        var daily = game?.Origin switch
+        {
+            GameOrigin.Daily => DailyPlay.Challenge,
+            GameOrigin.Practice => DailyPlay.Practice,
+            _ => DailyPlay.None,
+        };
+        endedGameRow = GameHistory.Record(new FinishedGame(
+            GameDataManager.GamePlayMode, game?.Code.ToString() ?? "", Score, Tally.Moves, Tally.LinesCleared, Tally.BoxesCleared,
+            Tally.BestCombo, (int)Math.Round(Tally.Seconds), WallClock.UtcNow, daily, daily == DailyPlay.None ? null : game?.Day));
     }
 
     /// <summary>Whether the rating prompt may be considered: more than four launches and no rating recorded.</summary>

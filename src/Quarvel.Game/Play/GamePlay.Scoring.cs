@@ -46,6 +46,7 @@ public sealed partial class GamePlay
         var move = rules.Score(addingTotalScore, lines.Count, boxes.Count, comboScore);
         StartCoroutine(UpdateScore(move.Points, positionTextScoreEffect));
         comboScore = move.Combo;
+        Tally.CountClears(rules.LinesClear ? lines.Count : 0, rules.BoxesClear ? boxes.Count : 0, rules.HasCombo && move.Cleared > 0 ? move.Combo - 1 : 0);
         if (move.Cleared == 0)
         {
             if (rules.BonusPieceAtBoxCentres)

@@ -21,15 +21,6 @@ public sealed partial class GamePlay
             ? DailyResults.Current.Best(day, game.Mode) ?? 0
             : CurrentModeKeys.BestScore.Read();
 
-    /// <summary>A day's challenge that ended on its day or later counts for that day; practice counts for nothing.</summary>
-    private void RecordDailyResult()
-    {
-        if (CurrentGame is { Origin: GameOrigin.Daily, Day: { } day } game)
-        {
-            DailyResults.Current.Record(day, game.Mode, Score);
-        }
-    }
-
     /// <summary>Names the game under the score when it is a day's challenge or practice.</summary>
     private void ShowGameKind()
     {

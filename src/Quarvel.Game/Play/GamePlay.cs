@@ -110,6 +110,13 @@ public sealed partial class GamePlay : BaseScene
     // Counts the games started in this scene, so that a sequence of one game never acts on the next.
     private int gameNumber;
 
+    // The history's row of the game that ended here, until the next game starts: a continue takes it back.
+    private long? endedGameRow;
+    private bool gameEnded;
+
+    /// <summary>The moves, clears and time of the game being played.</summary>
+    public GameTally Tally { get; } = new();
+
     /// <summary>The stored values of the mode being played.</summary>
     public static ModeKeys CurrentModeKeys => ModeRules.Current.Keys;
 
@@ -159,6 +166,7 @@ public sealed partial class GamePlay : BaseScene
 
         if (GameDataManager.instance is { PlayFromLastStatus: true })
         {
+            GameProgress.Restore(SavedGameKey, Tally);
             StartCoroutine(SaveOnceRestored());
         }
     }
@@ -207,6 +215,9 @@ public sealed partial class GamePlay : BaseScene
         heldWithoutPointer = false;
         Score = 0;
         isShowHighScoreEffect = false;
+        Tally.Reset();
+        endedGameRow = null;
+        gameEnded = false;
         HintsLeft = HintsPerGame;
         ComputerPlayed = Autopilot.IsWatching;
     }
@@ -235,7 +246,8 @@ public sealed partial class GamePlay : BaseScene
     /// Stores the game: both scores, the waiting pieces and the deal into the document, then the mode, the
     /// document's text, the move before and the best score into the game's slot (for an ordinary game
     /// <see cref="StoredKeys.CurrentMode"/>, <see cref="StoredKeys.GameData"/>, <see cref="StoredKeys.LastMoveData"/>,
-    /// the mode's best score; a day's challenge keeps its best apart), all in the same frame and so in one commit.
+    /// the mode's best score; a day's challenge keeps its best apart) and the game's tally (<see cref="GameProgress"/>),
+    /// all in the same frame and so in one commit.
     /// Nothing without a game manager, nor while the game-over sequence runs, nor while the computer plays
     /// (<see cref="Autopilot.IsWatching"/>): the stored game is then the player's own.
     /// </summary>
@@ -269,6 +281,8 @@ public sealed partial class GamePlay : BaseScene
         {
             CurrentModeKeys.BestScore.Write(BestScore);
         }
+
+        GameProgress.Save(slot.GameData.Name, Tally);
     }
 
     /// <summary>
@@ -347,6 +361,11 @@ public sealed partial class GamePlay : BaseScene
     /// </summary>
     protected override void SceneUpdate()
     {
+        if (!gameEnded)
+        {
+            Tally.CountTime(Time.DeltaTime);
+        }
+
         if (blockSelected && SelectedObject is not null && !EngineRuntime.Current.Input.PointerHeld)
         {
             CheckPlaceBlocks();

@@ -70,6 +70,7 @@ public sealed class ContinueGamePopup : Popup
 
         if (_isReceivedReward)
         {
+            GamePlay.instance?.ContinueEndedGame();
             BoardController.instance?.GiveALife();
             GameDataManager.instance?.SaveDataWhenContinue();
         }

@@ -1,16 +1,18 @@
 using System.Globalization;
+using Quarvel.Engine.Objects;
 using Quarvel.Engine.Tweens;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Play;
 using Quarvel.Game.Puzzle;
+using Quarvel.Game.Services;
 using Quarvel.Game.Shell;
 using Quarvel.Game.Utilities;
 
 namespace Quarvel.Game.Popups;
 
 /// <summary>
-/// The end of a game: the final score counts up beside the best score, and Retry starts a new game of the same
-/// mode in the same scene. Showing it discards the saved game, so a game that got here is never resumed.
+/// The end of a game: the final score counts up beside the best score, Retry starts a new game of the same mode in the
+/// same scene, and Share makes a picture of the final board. Showing it discards the saved game, so a game that got here is never resumed.
 /// </summary>
 public sealed class GameOverPopup : Popup
 {
@@ -59,6 +61,16 @@ public sealed class GameOverPopup : Popup
         if (InputManager.AcceptPress())
         {
             Retry();
+        }
+    }
+
+    /// <summary>Share: a picture of the final board with the score, the mode and the code, saved and copied.</summary>
+    public void OnShareButtonPressed()
+    {
+        if (InputManager.AcceptPress() && ResultCard.OfGameOnScreen() is { } result)
+        {
+            // Run by the scene, which outlives the popup: a Retry meanwhile must not leave the picture's card behind.
+            (parentScene ?? (Component)this).StartCoroutine(ResultShare.Share(result, HistoryExport.Folder));
         }
     }
 

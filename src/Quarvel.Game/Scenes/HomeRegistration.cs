@@ -42,6 +42,7 @@ public static class HomeRegistration
         Templates.Register(NotificationNewModePath, BuildNotificationNewMode);
         Templates.Register(ToolTipsPath, BuildToolTips);
         Templates.Register(WatchChoiceBuilder.Path, WatchChoiceBuilder.Build);
+        StatisticsPopupBuilder.Register();
     }
 
     private static GameObject BuildChangeModeConfirm()

@@ -17,7 +17,7 @@ namespace Quarvel.Game.Scenes;
 /// <summary>
 /// Lays out the home scene: the theme's background, the logo at the top, one large button per mode (its icon,
 /// name, a line about it and its best score, or its stored game's score), a row of pill buttons for the secondary
-/// actions (watching the computer play) below them, and a row of round buttons for theme, language, rating,
+/// actions (watching the computer play, the statistics) below them, and a row of round buttons for theme, language, rating,
 /// sharing, sound, music and quitting at the bottom.
 /// </summary>
 public static partial class HomeSceneBuilder
@@ -182,6 +182,7 @@ public static partial class HomeSceneBuilder
         [
             ("WatchButton", "KEY_TEXT_WATCH", "Sprites/Icons/watch", home.OnWatchButtonPressed),
             ("DailyButton", "KEY_TEXT_DAILY_PILL", "Sprites/Icons/daily", home.OnDailyButtonPressed),
+            ("StatisticsButton", "KEY_TEXT_STATISTICS", "Sprites/Icons/stats", home.OnStatisticsButtonPressed),
             ("PlayCodeButton", "KEY_TEXT_PLAY_CODE", "Sprites/Icons/code", home.OnPlayCodeButtonPressed),
         ]);
     }

@@ -76,6 +76,9 @@ public static class PlayPopupRegistration
         LabelOf(retry)?.Localize("KEY_TEXT_RETRY");
         // Under Retry, so that the keys' first button is still Retry.
         AddCodeRow(kit);
+        var share = kit.AddButton("ShareButton", "Share", PopupButtonColor.Blue, p => p.OnShareButtonPressed());
+        LabelOf(share)?.Localize("KEY_TEXT_SHARE");
+        Icon(share.Transform, "Icon", "Sprites/Icons/share", new Vector2(-136, 7), 46);
         return kit.Build();
     }
 

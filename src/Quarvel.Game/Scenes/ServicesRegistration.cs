@@ -67,7 +67,9 @@ public static class ServicesRegistration
 
         var text = HomeSceneBuilder.Label("Text", pill.Transform, Vector2.Zero, new Vector2(400, 64), 36, bold: true);
         var label = text.Localize(ShareNoticeKey);
-        root.AddComponent(new Toast { group = group, label = label, pill = pill.Transform });
+        var detail = HomeSceneBuilder.Label("Detail", pill.Transform, new Vector2(0, -28), new Vector2(600, 40), 24, bold: false);
+        detail.GameObject.SetActive(false);
+        root.AddComponent(new Toast { group = group, label = label, detail = detail, pill = pill.Transform, PillSize = pill.Transform.SizeDelta });
         return root;
     }
 

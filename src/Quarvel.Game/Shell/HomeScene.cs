@@ -1,4 +1,5 @@
 using Quarvel.Engine.Graphics;
+using Quarvel.Engine.Input;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.UI;
 using Quarvel.Game.Localization;
@@ -124,6 +125,27 @@ public sealed partial class HomeScene : BaseScene
         if (InputManager.AcceptPress())
         {
             OpenPopup<PlayCodePopup>(GameCodeRegistration.PlayCodePopupPath);
+        }
+    }
+
+    /// <summary>The statistics of the finished games.</summary>
+    public void OnStatisticsButtonPressed()
+    {
+        if (InputManager.AcceptPress())
+        {
+            OpenPopup<StatisticsPopup>(StatisticsPopupBuilder.Path);
+        }
+    }
+
+    /// <summary>
+    /// S opens the statistics, as their pill does. Only here: in a play scene S moves a piece down, and no piece can be
+    /// moved on the home screen.
+    /// </summary>
+    protected override void SceneUpdate()
+    {
+        if (currentPopups.Count == 0 && !Transition.IsRunning && Keyboard.ConsumePress(Key.S))
+        {
+            OnStatisticsButtonPressed();
         }
     }
 

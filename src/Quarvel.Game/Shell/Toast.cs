@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
 using Quarvel.Engine.Storage;
@@ -35,16 +36,32 @@ public sealed class Toast : Component
     /// <summary>The words, looked up in the player's language.</summary>
     public LocalizedText? label;
 
-    /// <summary>The notice's pill, placed where the scene under it has room (<see cref="BaseScene.NoticeHeight"/>).</summary>
+    /// <summary>A second, smaller line under the words (a file's path), shown only when a notice has one.</summary>
+    public Text? detail;
+
+    /// <summary>
+    /// The pill behind the words, placed where the scene under it has room (<see cref="BaseScene.NoticeHeight"/>),
+    /// taller while the second line shows.
+    /// </summary>
     public RectTransform? pill;
 
+    /// <summary>The pill's size with one line.</summary>
+    public Vector2 PillSize;
+
     private float age;
+    private float hold = HoldSeconds;
 
     /// <summary>The notice on screen, or null.</summary>
     public static Toast? Current => Registry.Get<Toast>();
 
-    /// <summary>Shows the words of <paramref name="textKey"/> (a key of the language table); null when the template does not load.</summary>
-    public static Toast? Show(string textKey)
+    /// <summary>How long a notice with a second line stays fully visible: long enough to read a path.</summary>
+    public const float DetailHoldSeconds = 4f;
+
+    /// <summary>
+    /// Shows the words of <paramref name="textKey"/> (a key of the language table), and <paramref name="detailText"/> as it
+    /// stands on a second line when given; null when the template does not load.
+    /// </summary>
+    public static Toast? Show(string textKey, string? detailText = null)
     {
         ArgumentNullException.ThrowIfNull(textKey);
         var toast = Current;
@@ -65,17 +82,17 @@ public sealed class Toast : Component
             }
         }
 
-        toast.Restart(textKey);
+        toast.Restart(textKey, detailText);
         return toast;
     }
 
-    /// <summary>The notice's opacity <paramref name="seconds"/> after it started.</summary>
-    public static float OpacityAt(float seconds) => seconds switch
+    /// <summary>The notice's opacity <paramref name="seconds"/> after it started, when it stays <paramref name="hold"/> seconds.</summary>
+    public static float OpacityAt(float seconds, float hold = HoldSeconds) => seconds switch
     {
         < 0 => 0,
         < FadeInSeconds => seconds / FadeInSeconds,
-        < FadeInSeconds + HoldSeconds => 1,
-        < LifeSeconds => 1 - ((seconds - FadeInSeconds - HoldSeconds) / FadeOutSeconds),
+        _ when seconds < FadeInSeconds + hold => 1,
+        _ when seconds < FadeInSeconds + hold + FadeOutSeconds => 1 - ((seconds - FadeInSeconds - hold) / FadeOutSeconds),
         _ => 0,
     };
 
@@ -92,10 +109,10 @@ public sealed class Toast : Component
         age += Time.UnscaledDeltaTime;
         if (group is not null)
         {
-            group.Alpha = OpacityAt(age);
+            group.Alpha = OpacityAt(age, hold);
         }
 
-        if (age >= LifeSeconds)
+        if (age >= FadeInSeconds + hold + FadeOutSeconds)
         {
             Destroy(GameObject);
         }
@@ -103,13 +120,31 @@ public sealed class Toast : Component
 
     protected override void OnDestroy() => Registry.Release(this);
 
-    private void Restart(string textKey)
+    private void Restart(string textKey, string? detailText)
     {
         age = 0;
+        var twoLines = !string.IsNullOrEmpty(detailText);
+        hold = twoLines ? DetailHoldSeconds : HoldSeconds;
         label?.SetKey(textKey);
         if (pill is not null && FindObjectOfType<BaseScene>() is { } scene)
         {
             pill.AnchoredPosition = pill.AnchoredPosition with { Y = scene.NoticeHeight };
+        }
+
+        if (detail is not null)
+        {
+            detail.Value = detailText ?? "";
+            detail.GameObject.SetActive(twoLines);
+        }
+
+        if (pill is not null)
+        {
+            pill.SizeDelta = twoLines ? new Vector2(PillSize.X + 200, PillSize.Y + 56) : PillSize;
+        }
+
+        if (label?.GetComponent<Text>() is { } words)
+        {
+            words.Transform.AnchoredPosition = new Vector2(0, twoLines ? 22 : 0);
         }
 
         if (group is not null)

@@ -35,10 +35,6 @@ public static class StoredKeys
     /// <summary>The saved practice game (an earlier day's challenge) of <paramref name="mode"/>; empty when there is none.</summary>
     public static StoredText PracticeGame(GameMode mode) => new("practice_game_" + ModeName(mode), "", DocumentMaxLength);
 
-    /// <summary>The best score of <paramref name="day"/>'s challenge in <paramref name="mode"/>; absent while it was not played.</summary>
-    public static StoredInt DailyBest(DateOnly day, GameMode mode) =>
-        new("daily_best_" + ModeName(mode) + "_" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), 0, min: 0);
-
     // Once per mode; the score keys end in the mode's name.
 
     public static readonly ModeKeys Classic = new(new("bestscore_classic", 0, min: 0), new("lastscore_classic", 0, min: 0), new("Classic_playedBefore", 0));

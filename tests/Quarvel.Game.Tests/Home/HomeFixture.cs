@@ -16,9 +16,10 @@ public abstract class HomeFixture : IDisposable
     /// <param name="platform">The kind of system the game believes it runs on.</param>
     /// <param name="game">What the host supplies (ads, reminders); the platform that reaches nothing outside the process by default.</param>
     /// <param name="clock">The run's wall clock; the system's by default.</param>
-    protected HomeFixture(RuntimePlatform platform = RuntimePlatform.Headless, GamePlatform? game = null, TimeProvider? clock = null)
+    /// <param name="dataPath">The run's data folder (the store stays in memory); none by default.</param>
+    protected HomeFixture(RuntimePlatform platform = RuntimePlatform.Headless, GamePlatform? game = null, TimeProvider? clock = null, string? dataPath = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Platform = platform, Clock = clock }, rt => GameSetup.Register(rt, game ?? new GamePlatform()));
+        Host = new HeadlessHost(new HeadlessOptions { Platform = platform, Clock = clock, DataPath = dataPath }, rt => GameSetup.Register(rt, game ?? new GamePlatform()));
         ServicesController.Instance.UsePlatform(Platform);
     }
 

@@ -182,7 +182,7 @@ public sealed class DailyChallengeTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_results_keep_the_best_of_each_day_and_mode_and_know_the_days_not_played()
+    public void The_results_in_the_history_keep_the_best_of_each_day_and_mode_and_know_the_days_not_played()
     {
         using var run = Run();
         var results = DailyResults.Current;
@@ -191,7 +191,11 @@ public sealed class DailyChallengeTests : IDisposable
         results.Record(Today, GameMode.classic, 0);
         Assert.Equal((120, 0, null), (results.Best(Today, GameMode.sudoku), results.Best(Today, GameMode.classic), results.Best(Today, GameMode.mode88)));
         Assert.Null(results.Best(Today.AddDays(-1), GameMode.sudoku));
-        Assert.Equal(120, run.Host.Store.GetInt("daily_best_sudoku_2026-12-24", -1));
+
+        // They are the history's rows of the day's challenge, which the statistics count as well; practice counts for nothing.
+        Assert.Equal([120, 80], GameHistory.All().Where(g => g.Mode == GameMode.sudoku && g.Day == Today).Select(g => g.Score));
+        GameHistory.Record(new FinishedGame(GameMode.mode88, "", 500, 0, 0, 0, 0, 0, DateTime.UnixEpoch, DailyPlay.Practice, Today));
+        Assert.Null(results.Best(Today, GameMode.mode88));
     }
 
     /// <summary>Results in memory, as another keeper of them would hold them.</summary>

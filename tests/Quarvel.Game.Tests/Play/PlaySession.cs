@@ -19,9 +19,9 @@ public sealed class PlaySession : IDisposable
     /// Starts <paramref name="mode"/>; with <paramref name="storedGame"/> the game is resumed from that saved
     /// document, as starting the mode from the command line resumes it.
     /// </summary>
-    public PlaySession(GameMode mode, Action<HeadlessHost>? beforeLoad = null, string? storedGame = null)
+    public PlaySession(GameMode mode, Action<HeadlessHost>? beforeLoad = null, string? storedGame = null, string? dataPath = null, GamePlatform? platform = null)
     {
-        Game = new PlayFixture(mode, beforeLoad: host =>
+        Game = new PlayFixture(mode, dataPath: dataPath, platform: platform, beforeLoad: host =>
         {
             // The tips popup is not what these sessions are about.
             host.Store.SetInt(GamePlay.IntroChangeThemeKey, 1);
@@ -179,14 +179,14 @@ public sealed class PlaySession : IDisposable
     /// crowded (every square filled but a staggered third, so that no two empty squares touch) and a single cell
     /// waits in slot 0 beside two larger pieces; dropping the single cell on (0, 0) ends the game.
     /// </summary>
-    public static PlaySession AtLastMove(int score, int best, Action<HeadlessHost>? before = null)
+    public static PlaySession AtLastMove(int score, int best, Action<HeadlessHost>? before = null, string? dataPath = null, GamePlatform? platform = null)
     {
         var crowded = Enumerable.Range(0, 100).Select(i => (i / 10, i % 10)).Where(p => (p.Item1 + p.Item2) % 3 != 0).ToArray();
         var s = new PlaySession(GameMode.classic, host =>
         {
             host.Store.SetInt("bestscore_classic", best);
             before?.Invoke(host);
-        }, StoredGame(GameMode.classic, score - 1, crowded));
+        }, StoredGame(GameMode.classic, score - 1, crowded), dataPath, platform);
         s.Give(0, "block_00");
         s.Give(1, "block_02");
         s.Give(2, "block_09");
