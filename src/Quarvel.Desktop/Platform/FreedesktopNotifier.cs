@@ -8,7 +8,8 @@ namespace Quarvel.Desktop.Platform;
 /// Shows notifications through the desktop's notification service (the freedesktop "Notifications" interface on the
 /// session bus), with the game's icon and the channel's name as the category hint. Each notification is sent off the
 /// main thread and its answer waited for at most <see cref="AnswerTimeout"/>; no session bus, an error answer or no
-/// answer costs one log line and nothing else.
+/// answer costs one log line and nothing else. Nothing of the bus is looked at before the first notification: finding
+/// its address and connecting happen then, on the thread that sends it.
 /// </summary>
 public sealed class FreedesktopNotifier : INotifier, IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class FreedesktopNotifier : INotifier, IDisposable
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string Interface = "org.freedesktop.Notifications";
 
-    private readonly string? address;
+    private readonly Lazy<string?> address;
     private readonly string iconFolder;
     private readonly SemaphoreSlim gate = new(1, 1);
     private DBusConnection? connection;
@@ -33,7 +34,7 @@ public sealed class FreedesktopNotifier : INotifier, IDisposable
     public FreedesktopNotifier(string? busAddress, string iconFolder)
     {
         ArgumentNullException.ThrowIfNull(iconFolder);
-        address = string.IsNullOrWhiteSpace(busAddress) ? DBusAddress.Session : busAddress;
+        address = new Lazy<string?>(() => string.IsNullOrWhiteSpace(busAddress) ? DBusAddress.Session : busAddress);
         this.iconFolder = iconFolder;
     }
 
@@ -55,7 +56,7 @@ public sealed class FreedesktopNotifier : INotifier, IDisposable
     public async Task<bool> SendAsync(DesktopNotice notice)
     {
         ArgumentNullException.ThrowIfNull(notice);
-        if (address is null)
+        if (address.Value is null)
         {
             Log.Warning($"Notifications: there is no session bus; \"{notice.Title}\" is not shown.");
             return false;
@@ -119,7 +120,7 @@ public sealed class FreedesktopNotifier : INotifier, IDisposable
             return open;
         }
 
-        var fresh = new DBusConnection(address!);
+        var fresh = new DBusConnection(address.Value!);
         try
         {
             await fresh.ConnectAsync().AsTask().WaitAsync(timeout).ConfigureAwait(false);

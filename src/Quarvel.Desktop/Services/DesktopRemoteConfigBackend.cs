@@ -30,7 +30,9 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
     // No address was given: the file in the data folder is only looked for, and its absence is no fault.
     private readonly bool addressGiven;
     private readonly TimeSpan timeout;
-    private readonly Lazy<HttpClient> http;
+
+    // Made at the first fetch from an address, so that a run without one never loads the HTTP client.
+    private readonly Lazy<HttpSource> http;
 
     /// <param name="address">The configured address; empty or null for the file in <paramref name="dataPath"/>.</param>
     /// <param name="dataPath">The data folder; empty for none.</param>
@@ -47,7 +49,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
         addressGiven = !string.IsNullOrWhiteSpace(address);
         (source, problem) = Resolve(address?.Trim(), dataPath ?? "");
         bundled = string.IsNullOrEmpty(bundledPath) ? null : new Uri(Path.GetFullPath(bundledPath));
-        http = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
+        http = new Lazy<HttpSource>(() => new HttpSource(this.timeout), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The address fetched first, or null when the configuration leaves nothing but the bundled values to fetch.</summary>
@@ -70,7 +72,7 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
 
         var body = from.IsFile
             ? await ReadFileAsync(from.LocalPath, cancellationToken).ConfigureAwait(false)
-            : await ReadHttpAsync(from, cancellationToken).ConfigureAwait(false);
+            : await http.Value.ReadAsync(from, cancellationToken).ConfigureAwait(false);
         return ReferenceEquals(from, bundled) ? RemoteFetchResult.FromBundle(body) : RemoteFetchResult.FromBody(body);
     }
 
@@ -135,42 +137,6 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
         }
     }
 
-    private async Task<string> ReadHttpAsync(Uri uri, CancellationToken cancellationToken)
-    {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        deadline.CancelAfter(timeout);
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.Accept.ParseAdd("application/json");
-            using var response = await http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK)
-            {
-                throw new RemoteConfigException($"the server answered {(int)response.StatusCode}.");
-            }
-
-            if (response.Content.Headers.ContentLength > RemoteConfigService.MaxBodyBytes)
-            {
-                throw TooLarge();
-            }
-
-            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
-            return await ReadLimitedAsync(stream, deadline.Token).ConfigureAwait(false);
-        }
-        catch (HttpRequestException e)
-        {
-            throw new RemoteConfigException("the address cannot be reached.", e);
-        }
-        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
-        {
-            throw new RemoteConfigException($"no answer within {timeout.TotalSeconds:0.#} s.", e);
-        }
-        catch (IOException e)
-        {
-            throw new RemoteConfigException("the answer broke off.", e);
-        }
-    }
-
     /// <summary>Reads at most one byte more than the limit, so a body of unknown length is never held in full.</summary>
     private static async Task<string> ReadLimitedAsync(Stream stream, CancellationToken cancellationToken)
     {
@@ -204,16 +170,55 @@ internal sealed class DesktopRemoteConfigBackend : IRemoteConfigBackend, IDispos
 
     private static RemoteConfigException TooLarge() => new("the answer is larger than 1 MiB.");
 
-    private HttpClient MakeClient()
+    /// <summary>Fetches from http and https addresses, with one client for the run.</summary>
+    private sealed class HttpSource(TimeSpan timeout) : IDisposable
     {
-        var handler = new SocketsHttpHandler
+        private readonly HttpClient client = new(new SocketsHttpHandler
         {
             ConnectTimeout = timeout,
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = 3,
             AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
             UseCookies = false,
-        };
-        return new HttpClient(handler) { Timeout = timeout };
+        })
+        { Timeout = timeout };
+
+        public async Task<string> ReadAsync(Uri uri, CancellationToken cancellationToken)
+        {
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            deadline.CancelAfter(timeout);
+            try
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                request.Headers.Accept.ParseAdd("application/json");
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                if (response.StatusCode != HttpStatusCode.OK)
+                {
+                    throw new RemoteConfigException($"the server answered {(int)response.StatusCode}.");
+                }
+
+                if (response.Content.Headers.ContentLength > RemoteConfigService.MaxBodyBytes)
+                {
+                    throw TooLarge();
+                }
+
+                await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+                return await ReadLimitedAsync(stream, deadline.Token).ConfigureAwait(false);
+            }
+            catch (HttpRequestException e)
+            {
+                throw new RemoteConfigException("the address cannot be reached.", e);
+            }
+            catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
+            {
+                throw new RemoteConfigException($"no answer within {timeout.TotalSeconds:0.#} s.", e);
+            }
+            catch (IOException e)
+            {
+                throw new RemoteConfigException("the answer broke off.", e);
+            }
+        }
+
+        public void Dispose() => client.Dispose();
     }
 }

@@ -10,7 +10,7 @@ namespace Quarvel.Game.Localization;
 
 /// <summary>
 /// Holds the interface texts of the current language: one column of the language table "Localization",
-/// loaded at start-up and again whenever the player picks another language. The choice is stored as
+/// loaded at start-up and again whenever the player picks another language. The table is read once per run. The choice is stored as
 /// <see cref="StoredKeys.Language"/>. One manager lives for the whole run; it is made on first use when no scene
 /// brought one.
 /// </summary>
@@ -39,6 +39,9 @@ public sealed class LocalizationManager : Component
     public string missingTextString = MissingText;
 
     private bool loaded;
+
+    // The language table as read the first time a language was loaded; another language is another column of it.
+    private List<Dictionary<string, object>>? table;
 
     /// <summary>The interface languages; the value is what is stored and the position in the language popup.</summary>
     public enum Language
@@ -112,8 +115,8 @@ public sealed class LocalizationManager : Component
         loaded = true;
         CurrentLanguage = language;
         var code = getLanguageCode(language);
-        var table = Resources.Load<TextAsset>(TablePath);
-        foreach (var row in CSVReader.Read(table?.Text))
+        table ??= CSVReader.Read(Resources.Load<TextAsset>(TablePath)?.Text);
+        foreach (var row in table)
         {
             if (!row.TryGetValue(KeyColumn, out var keyValue))
             {

@@ -8,8 +8,6 @@ namespace Quarvel.Game.Puzzle;
 /// </summary>
 public sealed class BlockData
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>The piece name; informative, the resource path selects the entry.</summary>
     public string name = "";
 
@@ -40,7 +38,7 @@ public sealed class BlockData
         BlockData? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<BlockData>(json, Options);
+            parsed = JsonSerializer.Deserialize(json, BlockDataJson.Default.BlockData);
         }
         catch (ArgumentException e)
         {

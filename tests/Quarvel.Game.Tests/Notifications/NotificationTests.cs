@@ -104,6 +104,9 @@ public sealed class NotificationTests : IDisposable
     [InlineData("{\"Title\":1}")]
     [InlineData("[null,{\"Title\":null,\"Body\":\"x\",\"Group\":\"g\",\"Ticks\":0}]")]
     [InlineData("[{\"Title\":\"t\",\"Body\":\"b\",\"Group\":\"g\",\"Ticks\":-5}]")]
+    [InlineData("[7]")]
+    [InlineData("[{\"Title\":\"t\",\"Body\":\"b\",\"Group\":\"g\",\"Ticks\":638506656000000000},{\"Title\":\"t\",\"Body\":\"b\",\"Group\":\"g\",\"Ticks\":638506656000000000,\"Utc\":\"yes\"}]")]
+    [InlineData("[{\"Title\":\"t\",\"Body\":\"b\",\"Group\":\"g\",\"Ticks\":638506656000000000},{\"Title\":\"t\",\"Body\":\"b\",\"Group\":\"g\",\"Ticks\":638506656000000000,\"Badge\":1.5}]")]
     public void A_damaged_pending_list_is_dropped_and_the_game_goes_on(string stored)
     {
         Launch(new DateTime(2024, 5, 6, 7, 0, 0), withReminders: false, before: h => h.Store.SetString(DesktopNotificationManager.PendingKey, stored));
@@ -111,6 +114,29 @@ public sealed class NotificationTests : IDisposable
         Assert.Empty(Desktop.Pending);
         Desktop.ScheduleNotification(new LocalNotification { Title = "t", DeliveryTime = Now.AddHours(1) });
         Assert.Equal("game_channel0", Assert.Single(Desktop.Pending).Notification.Group);
+    }
+
+    [Fact]
+    public void A_pending_list_reads_back_member_for_member_and_is_written_in_the_same_form()
+    {
+        // As the game has always stored it: a local and a universal time, a badge and none, text that needs escaping.
+        const string Kept =
+            "{\"Title\":\"Caf\\u00E9\\u0027s\",\"Body\":\"b\",\"Group\":\"reminder_channel1\",\"Ticks\":638506656000000000,\"Utc\":false,\"Icon\":\"icon_large\",\"Badge\":3,\"Reschedule\":true},"
+            + "{\"Title\":\"u\",\"Body\":\"\",\"Group\":\"g\",\"Ticks\":638507952000000000,\"Utc\":true,\"Icon\":\"\",\"Badge\":null,\"Reschedule\":false}";
+        var stored = "[" + Kept.Replace("\"Reschedule\":true}", "\"Reschedule\":true,\"Extra\":{\"a\":[1]}}", StringComparison.Ordinal) + "]";
+        Launch(new DateTime(2024, 5, 6, 7, 0, 0), withReminders: false, before: h => h.Store.SetString(DesktopNotificationManager.PendingKey, stored));
+
+        Assert.Collection(
+            Desktop.Pending,
+            p => Assert.Equal(("Café's", "b", "reminder_channel1", new DateTime(2024, 5, 7, 8, 0, 0), DateTimeKind.Local, "icon_large", (int?)3, true),
+                (p.Notification.Title, p.Notification.Body, p.Notification.Group, p.Notification.DeliveryTime, p.Notification.DeliveryTime.Kind, p.Notification.LargeIcon, p.Notification.BadgeNumber, p.Reschedule)),
+            p => Assert.Equal(("u", new DateTime(2024, 5, 8, 20, 0, 0), DateTimeKind.Utc, (int?)null, false),
+                (p.Notification.Title, p.Notification.DeliveryTime, p.Notification.DeliveryTime.Kind, p.Notification.BadgeNumber, p.Reschedule)));
+
+        Desktop.ScheduleNotification(new LocalNotification { Title = "t", DeliveryTime = new DateTime(2024, 5, 11, 7, 0, 0) });
+        Assert.Equal(
+            "[" + Kept + ",{\"Title\":\"t\",\"Body\":\"\",\"Group\":\"game_channel0\",\"Ticks\":638510076000000000,\"Utc\":false,\"Icon\":\"\",\"Badge\":null,\"Reschedule\":false}]",
+            Host.Store.GetString(DesktopNotificationManager.PendingKey, ""));
     }
 
     [Fact]

@@ -42,8 +42,10 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>The usable cards of the catalogue, read at the first load.</summary>
     public IReadOnlyList<HouseAdCard> Cards => cards ??= ReadCatalogue();
 
-    /// <inheritdoc />
-    public void Initialize() => _ = Cards;
+    /// <summary>Nothing to start: the catalogue and its pictures are read at the first load, not while the game starts.</summary>
+    public void Initialize()
+    {
+    }
 
     /// <inheritdoc />
     public IBannerAd CreateBanner(string unitId, int width) => new HouseBannerAd(this);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Hosting;
 using Quarvel.Engine.Objects;
@@ -16,7 +15,7 @@ namespace Quarvel.Game.Services.Notifications;
 /// the game waits until the window loses the focus. A reminder whose time passed while the game was closed is dropped
 /// when the game starts again, and one whose time has already passed when it is scheduled is not kept at all.
 /// </summary>
-public sealed class DesktopNotificationManager : Component, ILocalNotificationManager
+public sealed partial class DesktopNotificationManager : Component, ILocalNotificationManager
 {
     /// <summary>The settings key of the pending list.</summary>
     public const string PendingKey = "pending_notifications";
@@ -176,16 +175,7 @@ public sealed class DesktopNotificationManager : Component, ILocalNotificationMa
             return;
         }
 
-        List<StoredNotification>? stored;
-        try
-        {
-            stored = JsonSerializer.Deserialize<List<StoredNotification>>(text);
-        }
-        catch (JsonException)
-        {
-            stored = null;
-        }
-
+        var stored = ReadStored(text);
         if (stored is null)
         {
             Log.Warning("Notifications: the stored pending list is damaged; it is dropped.");
@@ -228,35 +218,6 @@ public sealed class DesktopNotificationManager : Component, ILocalNotificationMa
         }
 
         var stored = pending.ConvertAll(static p => StoredNotification.From(p));
-        Prefs.SetString(PendingKey, JsonSerializer.Serialize(stored));
-    }
-
-    /// <summary>One entry of the stored list: the time as ticks with its kind, so it reads back exactly.</summary>
-    private sealed record StoredNotification(string Title, string Body, string Group, long Ticks, bool Utc, string Icon, int? Badge, bool Reschedule)
-    {
-        public static StoredNotification From(PendingNotification p)
-        {
-            var n = p.Notification;
-            return new(n.Title, n.Body, n.Group, n.DeliveryTime.Ticks, n.DeliveryTime.Kind == DateTimeKind.Utc, n.LargeIcon, n.BadgeNumber, p.Reschedule);
-        }
-
-        public LocalNotification? ToNotification()
-        {
-            if (Title is null || Body is null || Group is null || Title.Length > MaxTextLength || Body.Length > MaxTextLength
-                || Ticks < DateTime.MinValue.Ticks || Ticks > DateTime.MaxValue.Ticks)
-            {
-                return null;
-            }
-
-            return new LocalNotification
-            {
-                Title = Title,
-                Body = Body,
-                Group = Group,
-                DeliveryTime = new DateTime(Ticks, Utc ? DateTimeKind.Utc : DateTimeKind.Local),
-                LargeIcon = Icon ?? "",
-                BadgeNumber = Badge,
-            };
-        }
+        Prefs.SetString(PendingKey, WriteStored(stored));
     }
 }
