@@ -228,10 +228,11 @@ internal sealed class TextDrawer : IDisposable
     {
         var sized = system.GetFont(size);
         measure.Font = sized;
-        TextWrapper.Wrap(text.Value, maxWidth, text.Wrap, measure, layout.Lines);
+        var cutWord = TextWrapper.Wrap(text.Value, maxWidth, text.Wrap, measure, layout.Lines);
         layout.SizedFont = sized;
         layout.LineHeight = sized.LineHeight * text.LineSpacing;
-        var fits = layout.Lines.Count * layout.LineHeight <= maxHeight + 0.5f;
+        // A size at which a word must be broken in two does not fit: best fit goes smaller before it cuts words.
+        var fits = !cutWord && layout.Lines.Count * layout.LineHeight <= maxHeight + 0.5f;
         foreach (var line in layout.Lines)
         {
             fits &= line.Width <= maxWidth + 0.5f;

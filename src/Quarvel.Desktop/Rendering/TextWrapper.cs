@@ -9,13 +9,15 @@ public static class TextWrapper
 {
     /// <summary>Clears <paramref name="lines"/> and fills it with the lines of <paramref name="text"/>.</summary>
     /// <param name="maxWidth">The width to fit; with <paramref name="wrap"/> false, or a width of 0 or less, only "\n" breaks.</param>
-    public static void Wrap(string text, float maxWidth, bool wrap, ITextMeasure measure, List<TextLine> lines)
+    /// <returns>Whether a word wider than the line had to be broken between characters.</returns>
+    public static bool Wrap(string text, float maxWidth, bool wrap, ITextMeasure measure, List<TextLine> lines)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
         ArgumentNullException.ThrowIfNull(lines);
         lines.Clear();
         var start = 0;
+        var cut = false;
         while (true)
         {
             var end = text.IndexOf('\n', start);
@@ -23,7 +25,7 @@ public static class TextWrapper
             var contentEnd = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
             if (wrap && maxWidth > 0)
             {
-                WrapParagraph(text, start, contentEnd, maxWidth, measure, lines);
+                cut |= WrapParagraph(text, start, contentEnd, maxWidth, measure, lines);
             }
             else
             {
@@ -32,16 +34,17 @@ public static class TextWrapper
 
             if (end < 0)
             {
-                return;
+                return cut;
             }
 
             start = end + 1;
         }
     }
 
-    private static void WrapParagraph(string text, int start, int end, float maxWidth, ITextMeasure measure, List<TextLine> lines)
+    private static bool WrapParagraph(string text, int start, int end, float maxWidth, ITextMeasure measure, List<TextLine> lines)
     {
         var lineStart = start;
+        var cutWord = false;
         // The best break found so far for the current line: where its text ends and where the next line begins.
         int fitEnd = -1, fitNext = -1;
         float fitWidth = 0;
@@ -58,7 +61,7 @@ public static class TextWrapper
                 if (breakEnd >= end)
                 {
                     lines.Add(new TextLine(lineStart, fitEnd - lineStart, fitWidth));
-                    return;
+                    return cutWord;
                 }
 
                 pos = breakNext;
@@ -76,13 +79,14 @@ public static class TextWrapper
                 var cut = CutToWidth(text, lineStart, breakEnd, maxWidth, measure, out var cutWidth);
                 lines.Add(new TextLine(lineStart, cut - lineStart, cutWidth));
                 lineStart = cut;
+                cutWord = true;
             }
 
             fitEnd = fitNext = -1;
             pos = lineStart;
             if (lineStart >= end)
             {
-                return;
+                return cutWord;
             }
         }
     }

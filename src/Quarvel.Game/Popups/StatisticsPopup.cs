@@ -94,6 +94,9 @@ public sealed class StatisticsPopup : Popup
 
     public void OnCloseButtonPressed() => CloseIfAccepted();
 
+    // The card reaches down to the screen's bottom: a notice goes over the histogram, where it hides no button.
+    public override float NoticeHeight => -230;
+
     /// <summary>Shows the figures and charts of <paramref name="mode"/>.</summary>
     public void Show(GameMode mode)
     {

@@ -191,7 +191,7 @@ public static partial class HomeSceneBuilder
     /// Lays out the row's pills side by side across <paramref name="row"/>, in the order given, as many as there
     /// are: each takes an equal share of the row less a margin at both ends and a gap between two, up to
     /// <see cref="PillWidth"/>, and the row is centred. A pill shows its icon (when it has one) at its left end and
-    /// its label beside it, the label shrinking to fit. Returns the buttons by name.
+    /// its label beside it, on up to two lines, shrinking to fit. Returns the buttons by name.
     /// </summary>
     private static Dictionary<string, Button> PillRow(RectTransform row, (string Name, string LabelKey, string? Icon, Action OnClick)[] pills)
     {
@@ -224,10 +224,13 @@ public static partial class HomeSceneBuilder
         if (icon is not null)
         {
             Picture("Icon", go.Transform, new Vector2(-inner / 2 + PillIconSize / 2, 7), new Vector2(PillIconSize, PillIconSize), icon).PreserveAspect = true;
-            labelLeft += PillIconSize + 10;
+            labelLeft += PillIconSize + 8;
         }
 
-        var label = Label("Label", go.Transform, new Vector2((labelLeft + inner / 2) / 2, 7), new Vector2(inner / 2 - labelLeft, 60), 42, bold: true);
+        // A label of two words may take two lines, so that it shrinks less than a single line would have to.
+        var label = Label("Label", go.Transform, new Vector2((labelLeft + inner / 2) / 2, 7), new Vector2(inner / 2 - labelLeft, 72), 32, bold: true);
+        label.Wrap = true;
+        label.LineSpacing = 0.85f;
         label.ShadowColor = PopupStyle.LabelShadow;
         label.Localize(key);
         return button;
@@ -244,8 +247,8 @@ public static partial class HomeSceneBuilder
     private const float PillScale = 0.8f;
     private const float PillRowY = -380;
     private const float PillGap = 16;
-    private const float PillPadding = 30;
-    private const float PillIconSize = 52;
+    private const float PillPadding = 20;
+    private const float PillIconSize = 46;
 
     private static void BuildBottomBar(RectTransform parent, HomeScene home)
     {

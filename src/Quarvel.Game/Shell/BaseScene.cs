@@ -27,16 +27,16 @@ public abstract class BaseScene : Component
     public Canvas? canvas;
 
     /// <summary>
-    /// The height (from the middle of the canvas) at which a short notice shows over this scene: below an open
-    /// popup's card, which is centred and leaves the bottom of the screen free; else the scene's own free band.
+    /// The height (from the middle of the canvas) at which a short notice shows over this scene: where the popup on
+    /// top puts it (<see cref="Popup.NoticeHeight"/>), else in the scene's own free band.
     /// </summary>
-    public float NoticeHeight => currentPopups.Count > 0 ? LowNoticeHeight : FreeNoticeHeight;
+    public float NoticeHeight =>
+        currentPopups.Count > 0 && currentPopups.Peek() is var top && Exists(top) && top.GetComponent<Popup>() is { } popup
+            ? popup.NoticeHeight
+            : FreeNoticeHeight;
 
     /// <summary>Where a notice shows over this scene while no popup is open: by default low, over the tray.</summary>
-    protected virtual float FreeNoticeHeight => LowNoticeHeight;
-
-    // Below a centred popup card and above the bottom row of buttons.
-    private const float LowNoticeHeight = -392;
+    protected virtual float FreeNoticeHeight => -392;
 
     /// <summary>The open popups, topmost last pushed.</summary>
     public readonly Stack<GameObject> currentPopups = new();

@@ -60,6 +60,12 @@ public abstract class Popup : Component
     /// <summary>The back key (Esc) while this popup is on top: closes it. Popups that must not be dismissed that way override it.</summary>
     public virtual void OnBackPressed() => Close();
 
+    /// <summary>
+    /// Where a short notice shows while this popup is on top, as a height from the middle of the canvas: by default
+    /// below the card, which is centred and leaves the bottom of the screen free.
+    /// </summary>
+    public virtual float NoticeHeight => -392;
+
     /// <summary>Removes the popup object after <see cref="CloseSeconds"/>, once its closing animation had time to play.</summary>
     public virtual void DestroyPopup() => StartCoroutine(DestroyAfterClose());
 

@@ -5,23 +5,24 @@ namespace Quarvel.Desktop.Tests.Rendering;
 public sealed class TextWrapperTests
 {
     [Theory]
-    [InlineData("one two three", 70, new[] { "one two", "three" })]
-    [InlineData("one two three", 1000, new[] { "one two three" })]
-    [InlineData("one   two", 30, new[] { "one", "two" })] // the spaces at a break belong to neither line
-    [InlineData("  indented text", 110, new[] { "  indented", "text" })]
-    [InlineData("abcdefghij", 40, new[] { "abcd", "efgh", "ij" })] // a word wider than the line is cut
-    [InlineData("a\nb\n\nc", 1000, new[] { "a", "b", "", "c" })] // line breaks are kept, also empty lines
-    [InlineData("a\r\nb", 1000, new[] { "a", "b" })]
-    [InlineData("", 100, new[] { "" })]
-    [InlineData("日本語の文です", 30, new[] { "日本語", "の文で", "す" })] // Japanese breaks between characters
-    [InlineData("ブロック。パズル", 40, new[] { "ブロッ", "ク。パズ", "ル" })] // never a line that starts with a full stop
-    [InlineData("Score: 日本", 70, new[] { "Score:", "日本" })]
-    public void Lines_break_at_spaces_and_between_Japanese_characters(string text, float width, string[] expected)
+    [InlineData("one two three", 70, new[] { "one two", "three" }, false)]
+    [InlineData("one two three", 1000, new[] { "one two three" }, false)]
+    [InlineData("one   two", 30, new[] { "one", "two" }, false)] // the spaces at a break belong to neither line
+    [InlineData("  indented text", 110, new[] { "  indented", "text" }, false)]
+    [InlineData("abcdefghij", 40, new[] { "abcd", "efgh", "ij" }, true)] // a word wider than the line is cut
+    [InlineData("a\nb\n\nc", 1000, new[] { "a", "b", "", "c" }, false)] // line breaks are kept, also empty lines
+    [InlineData("a\r\nb", 1000, new[] { "a", "b" }, false)]
+    [InlineData("", 100, new[] { "" }, false)]
+    [InlineData("日本語の文です", 30, new[] { "日本語", "の文で", "す" }, false)] // Japanese breaks between characters
+    [InlineData("ブロック。パズル", 40, new[] { "ブロッ", "ク。パズ", "ル" }, false)] // never a line that starts with a full stop
+    [InlineData("Score: 日本", 70, new[] { "Score:", "日本" }, false)]
+    public void Lines_break_at_spaces_and_between_Japanese_characters(string text, float width, string[] expected, bool wordCut)
     {
         var lines = new List<TextLine>();
-        TextWrapper.Wrap(text, width, true, new TenPerCharacter(), lines);
+        var cut = TextWrapper.Wrap(text, width, true, new TenPerCharacter(), lines);
 
         Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
+        Assert.Equal(wordCut, cut);
         Assert.All(lines, l => Assert.Equal((float)(l.Length * 10), l.Width));
     }
 

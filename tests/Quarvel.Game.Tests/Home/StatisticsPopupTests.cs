@@ -133,6 +133,7 @@ public sealed class StatisticsPopupTests : HomeFixture, IDisposable
         var toast = Toast.Current!;
         Assert.Equal(LocalizationManager.Get("KEY_TEXT_EXPORTED"), toast.label!.GetComponent<Text>()!.Value);
         Assert.Equal(path, toast.detail!.Value);
+        Host.AssertNoticeCoversNothingPressable();
 
         // A folder where the file should go: nothing is written there, and the notice says why.
         Host.WaitForPressLock();

@@ -48,23 +48,8 @@ public sealed class ShareTests
         Assert.Contains("Link copied", s.Host.VisibleTexts());
 
         // The notice covers no button the player can reach: not the home screen's rows, not the popup's card.
-        var notice = ScreenRect(Toast.Current!.pill!);
-        var reachable = s.Host.Runtime.Scenes.Active!.RootObjects
-            .SelectMany(r => r.GetComponentsInChildren<Engine.UI.Button>())
-            .Where(b => b.IsActiveAndEnabled && b.GameObject.Name != "Panel")
-            .Select(b => (b.GameObject.Name, Rect: ScreenRect(b.Transform)));
-        Assert.All(reachable, b => Assert.False(Overlap(notice, b.Rect), $"The notice lies over {b.Name}."));
+        s.Host.AssertNoticeCoversNothingPressable();
         s.Host.StepSeconds(Toast.LifeSeconds);
         Assert.DoesNotContain("Link copied", s.Host.VisibleTexts());
     }
-
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) ScreenRect(Engine.Objects.RectTransform t)
-    {
-        var a = Engine.UI.Camera.WorldToScreen(t.TransformPoint(new System.Numerics.Vector2(t.Rect.X, t.Rect.Y)));
-        var b = Engine.UI.Camera.WorldToScreen(t.TransformPoint(new System.Numerics.Vector2(t.Rect.XMax, t.Rect.YMax)));
-        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
-    }
-
-    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
