@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using System.Text;
 using Quarvel.Engine.Diagnostics;
 using Quarvel.Engine.Platform;
 
@@ -152,20 +153,9 @@ internal sealed class DesktopPlatformServices : IPlatformServices
     /// <summary>Runs a clipboard tool and reads what it writes; null when the tool is missing, fails or writes nothing.</summary>
     private static string? ReadFrom(string tool, params string[] args)
     {
-        var start = new ProcessStartInfo(tool)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
         try
         {
-            using var process = Process.Start(start);
+            using var process = Process.Start(Tool(tool, args, withInput: false));
             if (process is null)
             {
                 return null;
@@ -188,24 +178,18 @@ internal sealed class DesktopPlatformServices : IPlatformServices
         }
     }
 
-    /// <summary>Runs a clipboard tool with <paramref name="input"/> (if any) on its input; false when it cannot start or fails.</summary>
-    private static bool Run(string tool, byte[]? input, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+    /// <summary>Runs a clipboard tool with the text on its input; false when the tool is missing or fails.</summary>
+    private static bool PipeTo(string tool, string text, params string[] args) => Run(tool, Encoding.UTF8.GetBytes(text), warn: false, args);
 
+    /// <summary>Runs a clipboard tool with the picture's bytes (if any) on its input; false, with a warning, when it cannot start or fails.</summary>
+    private static bool Run(string tool, byte[]? input, params string[] args) => Run(tool, input, warn: true, args);
+
+    /// <summary>Runs a clipboard tool with <paramref name="input"/> (if any) on its input; false when it cannot start or fails, then logged when <paramref name="warn"/>.</summary>
+    private static bool Run(string tool, byte[]? input, bool warn, string[] args)
+    {
         try
         {
-            using var process = Process.Start(start);
+            using var process = Process.Start(Tool(tool, args, withInput: true));
             if (process is null)
             {
                 return false;
@@ -217,23 +201,27 @@ internal sealed class DesktopPlatformServices : IPlatformServices
             }
 
             process.StandardInput.Close();
-            // Both tools stay alive to serve the clipboard; they have taken the picture once they are running with their input closed.
+            // The tools stay alive to serve the clipboard; they have taken what they were given once their input is closed.
             return process.WaitForExit(1000) ? process.ExitCode == 0 : true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"{Path.GetFileName(tool)} could not take the picture: {e.Message}");
+            if (warn)
+            {
+                Log.Warning($"{Path.GetFileName(tool)} could not take the picture: {e.Message}");
+            }
+
             return false;
         }
     }
 
-    /// <summary>Runs a clipboard tool with the text on its input; false when the tool is missing or fails.</summary>
-    private static bool PipeTo(string tool, string text, params string[] args)
+    /// <summary>How a clipboard tool is started: its arguments as plain arguments, never through a shell, its output kept from the game's own.</summary>
+    private static ProcessStartInfo Tool(string tool, string[] args, bool withInput)
     {
         var start = new ProcessStartInfo(tool)
         {
             UseShellExecute = false,
-            RedirectStandardInput = true,
+            RedirectStandardInput = withInput,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -242,22 +230,6 @@ internal sealed class DesktopPlatformServices : IPlatformServices
             start.ArgumentList.Add(a);
         }
 
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return false;
-            }
-
-            process.StandardInput.Write(text);
-            process.StandardInput.Close();
-            // The X clipboard tool stays alive to serve the selection; it has taken the text once its input is closed.
-            return process.WaitForExit(1000) ? process.ExitCode == 0 : true;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            return false;
-        }
+        return start;
     }
 }

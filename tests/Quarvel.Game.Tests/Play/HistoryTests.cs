@@ -14,19 +14,9 @@ namespace Quarvel.Game.Tests.Play;
 /// <summary>The history of finished games: what a game that ends leaves in it, and what it never holds.</summary>
 public sealed class HistoryTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quarvel-history-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchPath folder = new("quarvel-history-");
 
-    public void Dispose()
-    {
-        if (File.Exists(folder))
-        {
-            File.Delete(folder);
-        }
-        else if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_game_that_ends_leaves_its_row_in_the_frame_that_discards_its_saved_game()

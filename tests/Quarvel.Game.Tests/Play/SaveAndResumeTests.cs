@@ -8,19 +8,9 @@ namespace Quarvel.Game.Tests.Play;
 
 public sealed class SaveAndResumeTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quarvel-play-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchPath folder = new("quarvel-play-");
 
-    public void Dispose()
-    {
-        if (File.Exists(folder))
-        {
-            File.Delete(folder);
-        }
-        else if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_move_is_saved_a_fifth_of_a_second_after_the_drop_with_the_move_before_kept()
