@@ -62,9 +62,17 @@ public abstract class Popup : Component
 
     /// <summary>
     /// Where a short notice shows while this popup is on top, as a height from the middle of the canvas: by default
-    /// below the card, which is centred and leaves the bottom of the screen free.
+    /// just below the card (its "Card" child), as low as the screen leaves room for a notice of two lines. A popup
+    /// whose card reaches further down says where instead.
     /// </summary>
-    public virtual float NoticeHeight => -392;
+    public virtual float NoticeHeight =>
+        Transform.Find("Card") is RectTransform card
+            ? MathF.Max(card.AnchoredPosition.Y - card.SizeDelta.Y * card.Pivot.Y - NoticeHalfHeight - 12, LowestNotice)
+            : LowestNotice;
+
+    // Half the height of a notice of two lines, and the lowest middle that keeps such a notice on the screen.
+    private const float NoticeHalfHeight = 70;
+    private const float LowestNotice = -560;
 
     /// <summary>Removes the popup object after <see cref="CloseSeconds"/>, once its closing animation had time to play.</summary>
     public virtual void DestroyPopup() => StartCoroutine(DestroyAfterClose());

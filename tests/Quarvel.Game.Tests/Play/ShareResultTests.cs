@@ -53,6 +53,7 @@ public sealed class ShareResultTests : IDisposable
         Assert.Equal(CardPictures.Png, File.ReadAllBytes(path));
         Assert.Equal(path, toast.detail!.Value);
         Assert.Equal(copies ? path : null, s.Host.Services.ClipboardImage);
+        s.Host.AssertNoticeCoversNothingPressable();
 
         // The card drawn: the mode, the score and the code over the board as it ended; it is gone from the scene again.
         Assert.Equal(["Classic", "1234", code], new[] { "Mode", "Score", "Code" }.Select(n => pictures.Texts[n]));
