@@ -13,6 +13,12 @@ public sealed partial class WindowGameCodeTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    // A game that gets the keyboard back keeps keys away for a moment, as it keeps touches away; this is well past it.
+    private static readonly TimeSpan KeyboardSettle = TimeSpan.FromMilliseconds(500);
+
+    private const string HasKeyboard = "Window: has the keyboard.";
+    private const string LostKeyboard = "Window: lost the keyboard.";
+
     private readonly string folder = Directory.CreateTempSubdirectory("quarvel-codes-").FullName;
 
     public void Dispose() => Directory.Delete(folder, true);
@@ -30,24 +36,28 @@ public sealed partial class WindowGameCodeTests : IDisposable
         Assert.Equal((code, pieces), WaitForGame(second));
 
         // The pause popup's last row is the code: Esc shows the focus on Resume, three rows down is the code.
-        // Both windows are up and drawing before the keys go to the first, so that neither takes the keyboard meanwhile.
+        // Both windows are up and drawing before the keys go to the first, so that neither takes the keyboard meanwhile;
+        // each took it as it was shown, so the first may have to get it back.
         WaitForFirstFrame(second);
         WaitForFirstFrame(first);
+        GiveKeyboard(x, window, first);
         x.Type(window, [Escape]);
+        // The popup opens, and the half second in which an accepted press keeps others away runs out.
         Thread.Sleep(800);
         x.Type(window, [Down], [Down], [Down], [Return]);
-        Thread.Sleep(500);
-        Assert.True(first.Output.Contains($"The code {code} is on the clipboard.", StringComparison.Ordinal), first.Output);
+        WaitForLine(first, $"The code {code} is on the clipboard.");
 
         // Typed, then pasted, on the home screen of another folder: after the three mode cards and the badge come the
-        // pills Watch, Daily and Play a code.
+        // pills Watch, Daily, Statistics and Play a code.
         foreach (var (name, keys) in new[] { ("typed", code.Select(c => new[] { Of(c) }).ToArray()), ("pasted", [[ControlL, Of('v')]]) })
         {
             using var other = new GameProcess(Path.Combine(folder, name), "--scene", "HomeScene");
             var home = x.WaitForWindowOf(other.Id, Patience);
             Assert.True(home != 0, $"The game opened no window:\n{other.Output}");
             WaitForFirstFrame(other);
-            x.Type(home, [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Return]);
+            GiveKeyboard(x, home, other);
+            x.Type(home, [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Tab], [Return]);
+            // The popup opens, and the pill's press stops keeping others away.
             Thread.Sleep(1000);
             x.Type(home, keys);
             x.Type(home, [Return]);
@@ -86,6 +96,55 @@ public sealed partial class WindowGameCodeTests : IDisposable
         }
 
         Thread.Sleep(1500);
+    }
+
+    /// <summary>
+    /// Gives the window the keyboard and waits until its game says it has it, and the moment in which it keeps keys
+    /// away is over. A window that has the keyboard already has it from when it was shown, as its game said then;
+    /// one that gets it now is waited for until its game says so again.
+    /// </summary>
+    private static void GiveKeyboard(X11Session x, ulong window, GameProcess game)
+    {
+        var hadIt = x.HasFocus(window);
+        var before = Count(game.Output, HasKeyboard);
+        x.Focus(window);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var output = game.Output;
+            if (output.LastIndexOf(HasKeyboard, StringComparison.Ordinal) > output.LastIndexOf(LostKeyboard, StringComparison.Ordinal)
+                && (hadIt || Count(output, HasKeyboard) > before))
+            {
+                break;
+            }
+
+            Assert.True(clock.Elapsed < Patience, $"The game did not take the keyboard:\n{output}");
+            Thread.Sleep(50);
+        }
+
+        Thread.Sleep(KeyboardSettle);
+    }
+
+    private static int Count(string text, string line)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Waits until the game has written <paramref name="line"/>.</summary>
+    private static void WaitForLine(GameProcess game, string line)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Output.Contains(line, StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed < Patience, $"The game did not write \"{line}\":\n{game.Output}");
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>The code and the first pieces of the game a process starts, as its log names them.</summary>

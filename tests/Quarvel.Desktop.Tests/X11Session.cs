@@ -102,6 +102,20 @@ internal sealed unsafe partial class X11Session : IDisposable
         XSync(display, false);
     }
 
+    /// <summary>Whether the window has the keyboard now, as the server says.</summary>
+    public bool HasFocus(ulong window)
+    {
+        XGetInputFocus(display, out var focused, out _);
+        return focused == window;
+    }
+
+    /// <summary>Gives the window the keyboard, as clicking it under a window manager would.</summary>
+    public void Focus(ulong window)
+    {
+        XSetInputFocus(display, window, 1, 0);
+        XSync(display, false);
+    }
+
     /// <summary>
     /// Gives the window the keyboard and types each chord (keys pressed in order, let go in reverse) as fast as the
     /// server takes it, so that every key goes down and up between two of the game's frames.
@@ -214,6 +228,9 @@ internal sealed unsafe partial class X11Session : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
+
+    [LibraryImport(X11)]
+    private static partial int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);

@@ -249,9 +249,12 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    // The log says where the keyboard went: a key typed just after the window got it back is kept away for a
+    // moment, as a touch is, so whoever drives the window from outside waits for it to take the keyboard first.
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        Log.Info("Window: has the keyboard.");
         runtime.SetFocus(true);
     }
 
@@ -260,6 +263,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         base.OnDeactivated(sender, args);
         if (!shutDown)
         {
+            Log.Info("Window: lost the keyboard.");
             runtime.SetFocus(false);
         }
     }
