@@ -143,21 +143,7 @@ internal static class DragBenchmarks
                     },
                     ScriptedInput = frame =>
                     {
-                        // The board knows its squares once the scene has run its first frame.
-                        if (frame == 1)
-                        {
-                            ClassicBoard.ArrangeDrag();
-                        }
-                        else if (frame == 2)
-                        {
-                            piece = ClassicBoard.PieceOnScreen();
-                        }
-
-                        if (frame >= 2)
-                        {
-                            var (at, held) = ClassicBoard.DragPointer(frame - 2, piece);
-                            runtime.Input.SetPointer(at, held);
-                        }
+                        ClassicBoard.PlayDrag(runtime, frame, ref piece);
 
                         if (frame == ClassicBoard.SetUpFrames + WarmUp || recorder.Done)
                         {

@@ -83,6 +83,29 @@ internal static class ClassicBoard
     }
 
     /// <summary>
+    /// Plays frame <paramref name="frame"/> of the drag session: the board is arranged once the scene has run its
+    /// first frame (it knows its squares then), the piece found on the next, and from then on the pointer follows
+    /// <see cref="DragPointer"/>.
+    /// </summary>
+    public static void PlayDrag(EngineRuntime runtime, int frame, ref Vector2 piece)
+    {
+        if (frame == 1)
+        {
+            ArrangeDrag();
+        }
+        else if (frame == 2)
+        {
+            piece = PieceOnScreen();
+        }
+
+        if (frame >= 2)
+        {
+            var (at, held) = DragPointer(frame - 2, piece);
+            runtime.Input.SetPointer(at, held);
+        }
+    }
+
+    /// <summary>
     /// Plays frame <paramref name="frame"/> of the clear session: every <see cref="ClearCycle"/> frames the top row
     /// is arranged, the single cell is lifted, carried in ten frames onto the top row's first square and let go;
     /// the row clears while the rest of the cycle runs.

@@ -22,32 +22,10 @@ public sealed class Canvas : Component
     private float scaleFactor = 1f;
 
     /// <summary>Higher orders are drawn above lower ones and receive the pointer first.</summary>
-    public int SortingOrder
-    {
-        get => sortingOrder;
-        set
-        {
-            if (sortingOrder != value)
-            {
-                sortingOrder = value;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public int SortingOrder { get => sortingOrder; set => UiState.SetPicture(ref sortingOrder, value); }
 
     /// <summary>The factor between canvas units and screen pixels, set by the canvas scaler (1 without one).</summary>
-    public float ScaleFactor
-    {
-        get => scaleFactor;
-        internal set
-        {
-            if (scaleFactor != value)
-            {
-                scaleFactor = value;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public float ScaleFactor { get => scaleFactor; internal set => UiState.SetPicture(ref scaleFactor, value); }
 
     /// <summary>Whether this canvas is the root of a drawn tree (not nested in another canvas).</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;

@@ -10,45 +10,11 @@ public sealed class CanvasGroup : Component
     private bool interactable = true;
 
     /// <summary>Multiplies the opacity of everything on this node and below; at 0 nothing below is drawn, yet it still receives the pointer.</summary>
-    public float Alpha
-    {
-        get => alpha;
-        set
-        {
-            var clamped = Math.Clamp(value, 0f, 1f);
-            if (clamped != alpha)
-            {
-                alpha = clamped;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public float Alpha { get => alpha; set => UiState.SetPicture(ref alpha, Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>When false, nothing on this node or below receives the pointer: it goes through to what lies underneath.</summary>
-    public bool BlocksRaycasts
-    {
-        get => blocksRaycasts;
-        set
-        {
-            if (blocksRaycasts != value)
-            {
-                blocksRaycasts = value;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public bool BlocksRaycasts { get => blocksRaycasts; set => UiState.SetPicture(ref blocksRaycasts, value); }
 
     /// <summary>When false, buttons on this node or below do not react.</summary>
-    public bool Interactable
-    {
-        get => interactable;
-        set
-        {
-            if (interactable != value)
-            {
-                interactable = value;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public bool Interactable { get => interactable; set => UiState.SetPicture(ref interactable, value); }
 }

@@ -14,18 +14,7 @@ public abstract class Graphic : Component
     public Color Color { get => color; set => SetVisual(ref color, value); }
 
     /// <summary>Whether the pointer stops at this element (and goes to its handlers).</summary>
-    public bool RaycastTarget
-    {
-        get => raycastTarget;
-        set
-        {
-            if (raycastTarget != value)
-            {
-                raycastTarget = value;
-                UiState.PictureChanged();
-            }
-        }
-    }
+    public bool RaycastTarget { get => raycastTarget; set => UiState.SetPicture(ref raycastTarget, value); }
 
     /// <summary>
     /// A second colour multiplied in when drawing, owned by a control for its feedback (a button's hover

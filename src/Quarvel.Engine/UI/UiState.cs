@@ -52,6 +52,16 @@ public sealed class UiState
     /// <summary>Notes a change to what is drawn in the running game, if there is one.</summary>
     internal static void PictureChanged() => Hosting.EngineRuntime.CurrentOrNull?.Ui.MarkPictureChanged();
 
+    /// <summary>Sets a field the picture depends on, noting the change; writing the value it already has changes nothing.</summary>
+    internal static void SetPicture<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            PictureChanged();
+        }
+    }
+
     /// <summary>The running cameras, in the order they were switched on.</summary>
     internal List<Camera> Cameras { get; } = new(2);
 
